@@ -1,0 +1,10 @@
+namespace Cometkin.Engine;
+
+/// <summary>The systems every host carries, in the order their hooks run.</summary>
+internal static class StandardSystems
+{
+    public static void AddTo(EngineHost host)
+    {
+        _ = host;
+    }
+}
