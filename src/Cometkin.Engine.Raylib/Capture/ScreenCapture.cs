@@ -7,8 +7,7 @@ namespace Cometkin.Engine.Raylib.Capture;
 public static class ScreenCapture
 {
     /// <summary>
-    /// Writes what has been drawn so far this frame (call before EndFrame, or after it for the previous frame
-    /// on double-buffered drivers). Creates the folder; returns false and logs one line on failure.
+    /// Writes what has been drawn so far this frame; call between BeginFrame and EndFrame. Creates the folder; returns false and logs one line on failure.
     /// </summary>
     public static bool SavePng(string fullPath)
     {
@@ -27,6 +26,8 @@ public static class ScreenCapture
             BackendLog.Write("Capture folder could not be made for " + fullPath + ": " + e.Message);
             return false;
         }
+        // Draws still queued in raylib's batch are not in the framebuffer yet.
+        Raylib_cs.Rlgl.DrawRenderBatchActive();
         var image = RL.LoadImageFromScreen();
         bool saved = RL.ExportImage(image, fullPath);
         RL.UnloadImage(image);

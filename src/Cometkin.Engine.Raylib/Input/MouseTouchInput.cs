@@ -10,7 +10,7 @@ namespace Cometkin.Engine.Raylib.Input;
 /// finger per frame: a click that pressed and released inside one frame gives Began, then Ended next frame.
 /// Also keeps pressed/released edges of the app's keys. Call <see cref="Update"/> once per frame after EndFrame.
 /// </summary>
-public sealed class MouseTouchInput : IDisposable
+public sealed class MouseTouchInput
 {
     public const int MouseFinger = 0;
     public const int PinnedFinger = 1;
@@ -37,11 +37,11 @@ public sealed class MouseTouchInput : IDisposable
     Vector2 pinPosition;
     bool pinBegan;
 
-    /// <param name="useAutomationEvents">Read button edges from raylib's event recorder (keeps clicks shorter than a frame).</param>
-    public MouseTouchInput(bool useAutomationEvents = true) => recorder = new MouseEdgeRecorder(useAutomationEvents);
+    /// <param name="hookGlfw">Read button edges from GLFW directly (keeps clicks shorter than a frame). Needs an open window.</param>
+    public MouseTouchInput(bool hookGlfw = true) => recorder = new MouseEdgeRecorder(hookGlfw);
 
-    /// <summary>True when button edges come from the event recorder rather than frame-to-frame state.</summary>
-    public bool KeepsSubFrameClicks => recorder.UsesAutomationEvents;
+    /// <summary>True when button edges come from GLFW rather than frame-to-frame state.</summary>
+    public bool KeepsSubFrameClicks => recorder.KeepsSubFrameEdges;
 
     /// <summary>Clears <paramref name="fingers"/> and fills it with this frame's fingers; allocates nothing.</summary>
     public void Update(List<FingerSample> fingers)
@@ -209,5 +209,4 @@ public sealed class MouseTouchInput : IDisposable
     /// <summary>True while the key is held.</summary>
     public bool IsDown(BackendKey key) => RL.IsKeyDown(keyCodes[(int)key]);
 
-    public void Dispose() => recorder.Dispose();
 }
