@@ -42,7 +42,10 @@ public sealed class TextureCache : IDisposable
             BackendLog.Write("Texture file is missing, drawing nothing: " + path);
             return TextureRef.None;
         }
+        // Our one line replaces raylib's own warning for an unreadable file.
+        RL.SetTraceLogLevel(TraceLogLevel.Error);
         Image image = RL.LoadImage(path);
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
         if (!IsUsable(image))
         {
             if (image.Data != null) RL.UnloadImage(image);

@@ -18,9 +18,12 @@ internal static unsafe class GlfwMouseHook
     static int count;
     static delegate* unmanaged<IntPtr, int, int, int, void> previous;
 
-    public static bool Installed { get; private set; }
+    static IntPtr hookedWindow;
 
-    /// <summary>Installs the hook once a window is open; false (with a reason) when the symbols cannot be found.</summary>
+    /// <summary>True while the hook sits on the window that is open now.</summary>
+    public static bool Installed => hookedWindow != IntPtr.Zero && hookedWindow == (IntPtr)RL.GetWindowHandle();
+
+    /// <summary>Installs the hook on the open window (again after a new window opened); false with a reason when it cannot.</summary>
     public static bool TryInstall(out string reason)
     {
         if (Installed) { reason = ""; return true; }
@@ -40,7 +43,7 @@ internal static unsafe class GlfwMouseHook
             if (window == IntPtr.Zero) { reason = "no window is open"; return false; }
             IntPtr old = setCallback(window, (IntPtr)(delegate* unmanaged<IntPtr, int, int, int, void>)&OnButton);
             previous = (delegate* unmanaged<IntPtr, int, int, int, void>)old;
-            Installed = true;
+            hookedWindow = window;
             reason = "";
             return true;
         }
