@@ -187,17 +187,31 @@ public sealed class FontCache : IDisposable
     {
         if (chains.TryGetValue(language, out Chain? chain)) return chain;
         chain = new Chain();
-        AddToChain(chain, FontLocator.ForLanguage(language));
-        foreach (string other in chainLanguages) AddToChain(chain, FontLocator.ForLanguage(other));
+        chain.Pending.Add(language);
+        foreach (string other in chainLanguages)
+        {
+            if (other != language) chain.Pending.Add(other);
+        }
+        // The language's own face is opened now; the others only when a codepoint needs them.
+        OpenNext(chain);
         if (chain.Faces.Count == 0) BackendLog.Write("No system font found through fontconfig for \"" + language + "\"; using raylib's built-in font.");
         chains[language] = chain;
         return chain;
     }
 
-    void AddToChain(Chain chain, (string Path, int Index)? location)
+    // Opens fallback faces in order until one more is in the chain; false when none is left.
+    bool OpenNext(Chain chain)
     {
-        FontFace? face = FaceAt(location);
-        if (face is not null && !chain.Faces.Contains(face)) chain.Faces.Add(face);
+        while (chain.Pending.Count > 0)
+        {
+            string next = chain.Pending[0];
+            chain.Pending.RemoveAt(0);
+            FontFace? face = FaceAt(FontLocator.ForLanguage(next));
+            if (face is null || chain.Faces.Contains(face)) continue;
+            chain.Faces.Add(face);
+            return true;
+        }
+        return false;
     }
 
     FontFace? FaceAt((string Path, int Index)? location)
@@ -217,6 +231,10 @@ public sealed class FontCache : IDisposable
         foreach (FontFace face in chain.Faces)
         {
             if (face.Covers(cp)) { found = face; break; }
+        }
+        while (found is null && OpenNext(chain))
+        {
+            if (chain.Faces[^1].Covers(cp)) found = chain.Faces[^1];
         }
         if (found is null && cp > 127)
         {
@@ -249,5 +267,6 @@ public sealed class FontCache : IDisposable
     {
         public readonly List<FontFace> Faces = new();
         public readonly Dictionary<int, FontFace?> Resolved = new();
+        public readonly List<string> Pending = new();
     }
 }
