@@ -1,0 +1,80 @@
+using Cometkin.Engine.Raylib.Platform;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Cometkin.Engine.Raylib.Drawing;
+
+/// <summary>Loads each PNG once by absolute path, bilinear, no mipmaps; failures log once and yield the null texture.</summary>
+public sealed class TextureCache : IDisposable
+{
+    readonly Dictionary<string, TextureRef> byPath = new(StringComparer.Ordinal);
+
+    /// <summary>Number of paths seen, failed ones included.</summary>
+    public int Count => byPath.Count;
+
+    /// <summary>The texture at <paramref name="absolutePath"/>, loading it on first use. Needs an open window.</summary>
+    public TextureRef Get(string absolutePath)
+    {
+        if (byPath.TryGetValue(absolutePath, out TextureRef known)) return known;
+        TextureRef loaded = Load(absolutePath);
+        byPath[absolutePath] = loaded;
+        return loaded;
+    }
+
+    /// <summary>Turns pixels into a cached texture under a made-up key (generated art, atlases).</summary>
+    public TextureRef Add(string key, Image image)
+    {
+        if (byPath.TryGetValue(key, out TextureRef known)) return known;
+        TextureRef made = IsUsable(image) ? Prepare(RL.LoadTextureFromImage(image)) : TextureRef.None;
+        byPath[key] = made;
+        return made;
+    }
+
+    static unsafe TextureRef Load(string path)
+    {
+        if (!Path.IsPathFullyQualified(path))
+        {
+            BackendLog.Write("Texture path is not absolute, drawing nothing: " + path);
+            return TextureRef.None;
+        }
+        if (!File.Exists(path))
+        {
+            BackendLog.Write("Texture file is missing, drawing nothing: " + path);
+            return TextureRef.None;
+        }
+        // Our one line replaces raylib's own warning for an unreadable file.
+        RL.SetTraceLogLevel(TraceLogLevel.Error);
+        Image image = RL.LoadImage(path);
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        if (!IsUsable(image))
+        {
+            if (image.Data != null) RL.UnloadImage(image);
+            BackendLog.Write("Texture file is not a readable PNG, drawing nothing: " + path);
+            return TextureRef.None;
+        }
+        TextureRef texture = Prepare(RL.LoadTextureFromImage(image));
+        RL.UnloadImage(image);
+        if (!texture.IsValid) BackendLog.Write("Texture could not be uploaded to the GPU, drawing nothing: " + path);
+        return texture;
+    }
+
+    static unsafe bool IsUsable(Image image) => image.Data != null && image.Width > 0 && image.Height > 0;
+
+    static TextureRef Prepare(Texture2D texture)
+    {
+        if (!RL.IsTextureValid(texture)) return TextureRef.None;
+        RL.SetTextureFilter(texture, TextureFilter.Bilinear);
+        RL.SetTextureWrap(texture, TextureWrap.Clamp);
+        return new TextureRef(texture);
+    }
+
+    /// <summary>Unloads every texture; call before the window closes.</summary>
+    public void Dispose()
+    {
+        foreach (TextureRef texture in byPath.Values)
+        {
+            if (texture.IsValid) RL.UnloadTexture(texture.Texture);
+        }
+        byPath.Clear();
+    }
+}

@@ -1,0 +1,93 @@
+using Cometkin.Engine.Raylib.Platform;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Cometkin.Engine.Raylib.Window;
+
+/// <summary>The one native window: opened resizable with MSAA 4x and vsync hints, 60 fps target.</summary>
+public sealed class RaylibWindow : IDisposable
+{
+    public const string Title = "Cometkin";
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+
+    int windowedWidth;
+    int windowedHeight;
+    bool disposed;
+
+    RaylibWindow(int width, int height)
+    {
+        windowedWidth = width;
+        windowedHeight = height;
+    }
+
+    /// <summary>Opens the window, or returns null with <paramref name="message"/> set when no display exists.</summary>
+    public static RaylibWindow? TryOpen(out string message, int width = DefaultWidth, int height = DefaultHeight, int targetFps = 60)
+    {
+        if (!DisplayProbe.TryFindDisplay(out message)) return null;
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        RL.InitWindow(width, height, Title);
+        if (!RL.IsWindowReady())
+        {
+            message = "The window could not be opened on this display (see the raylib warnings above).";
+            return null;
+        }
+        // Escape is the app's back key, not a quit key.
+        RL.SetExitKey(KeyboardKey.Null);
+        RL.SetTargetFPS(targetFps);
+        message = "Window open at " + width + "x" + height + ".";
+        return new RaylibWindow(width, height);
+    }
+
+    /// <summary>Current drawable width in window pixels.</summary>
+    public int Width => RL.GetScreenWidth();
+
+    /// <summary>Current drawable height in window pixels.</summary>
+    public int Height => RL.GetScreenHeight();
+
+    /// <summary>True once the user closed the window (close button or the window manager).</summary>
+    public bool CloseRequested => RL.WindowShouldClose();
+
+    /// <summary>True when the window changed size during the last frame.</summary>
+    public bool Resized => RL.IsWindowResized();
+
+    /// <summary>True while fullscreen.</summary>
+    public bool IsFullscreen => RL.IsWindowFullscreen();
+
+    /// <summary>Switches between windowed and fullscreen at the monitor's resolution, restoring the windowed size.</summary>
+    public void ToggleFullscreen()
+    {
+        if (RL.IsWindowFullscreen())
+        {
+            RL.ToggleFullscreen();
+            RL.SetWindowSize(windowedWidth, windowedHeight);
+            return;
+        }
+        windowedWidth = RL.GetScreenWidth();
+        windowedHeight = RL.GetScreenHeight();
+        int monitor = RL.GetCurrentMonitor();
+        RL.SetWindowSize(RL.GetMonitorWidth(monitor), RL.GetMonitorHeight(monitor));
+        RL.ToggleFullscreen();
+    }
+
+    /// <summary>Starts a frame and clears it to the given colour.</summary>
+    public void BeginFrame(Color clear)
+    {
+        RL.BeginDrawing();
+        RL.ClearBackground(clear);
+    }
+
+    /// <summary>Presents the frame; raylib polls input and waits for the target frame time here.</summary>
+    public void EndFrame() => RL.EndDrawing();
+
+    /// <summary>Seconds the last frame took.</summary>
+    public float FrameTime => RL.GetFrameTime();
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        RL.CloseWindow();
+    }
+}
