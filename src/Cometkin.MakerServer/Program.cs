@@ -1,2 +1,61 @@
-var app = WebApplication.CreateBuilder(args).Build();
-app.Run();
+using Cometkin.MakerServer;
+
+var options = new MakerServerOptions { Url = "http://127.0.0.1:5080", Log = Console.WriteLine };
+for (var i = 0; i < args.Length; i++)
+{
+    string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
+    switch (args[i])
+    {
+        case "--urls":
+            options.Url = Next().Split(';')[0];
+            break;
+        case "--data":
+            options.DataFolder = Next();
+            break;
+        case "--state":
+            options.StateFolder = Next();
+            break;
+        case "--max-body":
+            options.MaxBodyBytes = long.Parse(Next(), System.Globalization.CultureInfo.InvariantCulture);
+            break;
+        case "--allow-remote":
+            options.AllowRemote = true;
+            break;
+        case "--no-test-endpoints":
+            options.EnableTestEndpoints = false;
+            break;
+        case "-h":
+        case "--help":
+            Console.WriteLine("Cometkin.MakerServer [--urls http://127.0.0.1:5080] [--data DIR] [--state DIR] [--max-body BYTES] [--allow-remote] [--no-test-endpoints]");
+            return 0;
+        default:
+            Console.Error.WriteLine($"Unknown argument: {args[i]} (try --help)");
+            return 2;
+    }
+}
+
+try
+{
+    await using var host = await MakerServerHost.StartAsync(options);
+    using var stop = new CancellationTokenSource();
+    Console.CancelKeyPress += (_, e) =>
+    {
+        e.Cancel = true;
+        stop.Cancel();
+    };
+    AppDomain.CurrentDomain.ProcessExit += (_, _) => stop.Cancel();
+    Console.WriteLine($"Maker server listening on {host.BaseUrl} (Ctrl+C stops)");
+    try
+    {
+        await Task.Delay(Timeout.Infinite, stop.Token);
+    }
+    catch (OperationCanceledException)
+    {
+    }
+    return 0;
+}
+catch (ArgumentException e)
+{
+    Console.Error.WriteLine(e.Message);
+    return 2;
+}
