@@ -24,9 +24,15 @@ for (var i = 0; i < args.Length; i++)
         case "--no-test-endpoints":
             options.EnableTestEndpoints = false;
             break;
+        case "--write-sample-data":
+            foreach (var written in Cometkin.MakerServer.SampleData.SampleDataWriter.Write(Next()))
+            {
+                Console.WriteLine(written);
+            }
+            return 0;
         case "-h":
         case "--help":
-            Console.WriteLine("Cometkin.MakerServer [--urls http://127.0.0.1:5080] [--data DIR] [--state DIR] [--max-body BYTES] [--allow-remote] [--no-test-endpoints]");
+            Console.WriteLine("Cometkin.MakerServer [--urls http://127.0.0.1:5080] [--data DIR] [--state DIR] [--max-body BYTES] [--allow-remote] [--no-test-endpoints] | --write-sample-data DIR");
             return 0;
         default:
             Console.Error.WriteLine($"Unknown argument: {args[i]} (try --help)");
