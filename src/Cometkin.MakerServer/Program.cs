@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Cometkin.MakerServer;
 
 var options = new MakerServerOptions { Url = "http://127.0.0.1:5080", Log = Console.WriteLine };
@@ -44,12 +45,14 @@ try
 {
     await using var host = await MakerServerHost.StartAsync(options);
     using var stop = new CancellationTokenSource();
-    Console.CancelKeyPress += (_, e) =>
+    void Stop(PosixSignalContext context)
     {
-        e.Cancel = true;
-        stop.Cancel();
-    };
-    AppDomain.CurrentDomain.ProcessExit += (_, _) => stop.Cancel();
+        context.Cancel = true;
+        // Off the signal thread: the shutdown runs as the continuation of the wait below.
+        ThreadPool.QueueUserWorkItem(_ => stop.Cancel());
+    }
+    using var onInterrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
+    using var onTerminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
     Console.WriteLine($"Maker server listening on {host.BaseUrl} (Ctrl+C stops)");
     try
     {
