@@ -88,6 +88,22 @@ public sealed class MakerServerHost : IAsyncDisposable
         var app = builder.Build();
 
         var limit = options.MaxBodyBytes;
+        var log = options.Log;
+        app.Use(async (context, next) =>
+        {
+            try
+            {
+                await next(context);
+            }
+            catch (Exception e) when (e is not OperationCanceledException)
+            {
+                log?.Invoke($"error on {context.Request.Method} {context.Request.Path}: {e.GetType().Name}: {e.Message}");
+                if (!context.Response.HasStarted)
+                {
+                    context.Response.StatusCode = StatusCodes.Status500InternalServerError;
+                }
+            }
+        });
         app.Use(async (context, next) =>
         {
             if (context.Request.ContentLength > limit)
@@ -113,7 +129,16 @@ public sealed class MakerServerHost : IAsyncDisposable
             TestEndpoints.Map(app, server);
         }
 
-        await app.StartAsync();
+        try
+        {
+            await app.StartAsync();
+        }
+        catch
+        {
+            await app.DisposeAsync();
+            stopping.Dispose();
+            throw;
+        }
         var bound = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
         server.BaseUrl = bound.TrimEnd('/');
         options.Log?.Invoke($"maker server on {server.BaseUrl} serving {dataFolder}, state in {stateFolder}");

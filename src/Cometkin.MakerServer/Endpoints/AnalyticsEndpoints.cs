@@ -7,7 +7,7 @@ using Microsoft.AspNetCore.Http;
 
 namespace Cometkin.MakerServer.Endpoints;
 
-/// <summary>Analytics: POST "/analytics/events" with {"app_id", "name", "params": {key: string or number}}.</summary>
+/// <summary>Analytics: POST "/analytics/events" with {"app_id", "device_id" (optional), "name", "params": {key: string or number}}.</summary>
 internal static partial class AnalyticsEndpoints
 {
     public const int MaxParams = 25;
@@ -43,6 +43,9 @@ internal static partial class AnalyticsEndpoints
         {
             ["received"] = DateTime.UtcNow.ToString("O"),
             ["app_id"] = appId,
+            ["device_sha256"] = body["device_id"] is JsonValue d && d.GetValueKind() == JsonValueKind.String
+                ? LogEndpoints.HashId(d.GetValue<string>())
+                : null,
             ["name"] = name,
             ["params"] = paramObject.DeepClone(),
         }]);

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Net;
 using System.Text;
 using System.Text.Json;
@@ -81,22 +80,20 @@ public class FaultSwitchTests
     {
         await using var server = await RunningMakerServer.StartAsync(o => o.HangCap = TimeSpan.FromSeconds(1));
         server.Host.Faults.Set(Phone, FaultKind.Hang);
-        var watch = Stopwatch.StartNew();
+        // The client would wait 30 s and then fail with TaskCanceledException; a dropped connection fails differently.
         await Assert.ThrowsAsync<HttpRequestException>(() => server.Client.GetAsync(Phone));
-        Assert.True(watch.Elapsed < TimeSpan.FromSeconds(25), "the server gave up before the client's 30 s");
     }
 
     [Fact]
     public async Task Stopping_the_host_releases_a_hanging_request()
     {
-        var server = await RunningMakerServer.StartAsync();
+        await using var server = await RunningMakerServer.StartAsync();
         server.Host.Faults.Set(Phone, FaultKind.Hang);
-        var pending = server.Client.GetAsync(Phone);
+        using var client = new HttpClient { BaseAddress = new Uri(server.BaseUrl), Timeout = TimeSpan.FromSeconds(30) };
+        var pending = client.GetAsync(Phone);
         await Task.Delay(200);
-        var watch = Stopwatch.StartNew();
-        await server.DisposeAsync();
-        await Assert.ThrowsAnyAsync<Exception>(() => pending);
-        Assert.True(watch.Elapsed < TimeSpan.FromSeconds(25));
+        await server.Host.StopAsync();
+        await Assert.ThrowsAsync<HttpRequestException>(() => pending);
     }
 
     [Fact]

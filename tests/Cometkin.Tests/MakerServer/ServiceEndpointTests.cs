@@ -48,7 +48,7 @@ public class ServiceEndpointTests
         await using var server = await RunningMakerServer.StartAsync();
         foreach (var body in new[]
                  {
-                     "{\"app_id\":\"cometkin\",\"name\":\"enter_unit\",\"params\":{\"unit_name\":\"unit_rocket\"}}",
+                     "{\"app_id\":\"cometkin\",\"device_id\":\"device-7\",\"name\":\"enter_unit\",\"params\":{\"unit_name\":\"unit_rocket\"}}",
                      "{\"app_id\":\"cometkin\",\"name\":\"play_time\",\"params\":{\"time\":\"0~5min\"}}",
                  })
         {
@@ -57,6 +57,8 @@ public class ServiceEndpointTests
         var stored = (await server.GetJsonAsync("/_test/analytics")).AsArray();
         Assert.Equal(["enter_unit", "play_time"], stored.Select(e => (string)e!["name"]!));
         Assert.Equal("0~5min", (string)stored[1]!["params"]!["time"]!);
+        Assert.Equal(16, ((string)stored[0]!["device_sha256"]!).Length);
+        Assert.DoesNotContain("device-7", await File.ReadAllTextAsync(Path.Combine(server.Host.StateFolder, "analytics.jsonl")));
     }
 
     [Theory]
