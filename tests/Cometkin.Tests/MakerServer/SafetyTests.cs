@@ -40,7 +40,11 @@ public class SafetyTests
             Directory.CreateSymbolicLink(Path.Combine(data, "files", "leakdir"), outside);
             File.CreateSymbolicLink(Path.Combine(data, "files", "alias.png"), Path.Combine(data, "files", "ads", "house_banner.png"));
 
-            await using var server = await RunningMakerServer.StartAsync(o => o.DataFolder = data);
+            // The data folder itself is reached through a link, as an installed copy may be.
+            var dataLink = Path.Combine(temp, "data-link");
+            Directory.CreateSymbolicLink(dataLink, data);
+
+            await using var server = await RunningMakerServer.StartAsync(o => o.DataFolder = dataLink);
             Assert.Equal(HttpStatusCode.NotFound, (await server.Client.GetAsync("files/leak.txt")).StatusCode);
             Assert.Equal(HttpStatusCode.NotFound, (await server.Client.GetAsync("files/leakdir/secret.txt")).StatusCode);
             Assert.Equal(HttpStatusCode.OK, (await server.Client.GetAsync("files/alias.png")).StatusCode);
