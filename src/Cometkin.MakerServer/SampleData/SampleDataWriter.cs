@@ -1,0 +1,199 @@
+using System.Security.Cryptography;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Cometkin.MakerServer.Hosting;
+
+namespace Cometkin.MakerServer.SampleData;
+
+/// <summary>
+/// Draws the sample pictures and content files and writes the two lists that must know their sizes
+/// (the content list and the more-apps list). The version files and house ads are written by hand.
+/// </summary>
+internal static class SampleDataWriter
+{
+    public const string ContentListPath = "files/contents/list_cometkin.json";
+    public const string MoreAppsListPath = "files/moreapps/list.json";
+
+    /// <summary>The event popup pictures and their OK and close areas (x, y, width, height from the top-left).</summary>
+    public static readonly (string Path, int Width, int Height, int[] OkRect, int[] CloseRect)[] Popups =
+    [
+        ("files/event/welcome_phone.png", 600, 400, [200, 300, 200, 72], [540, 12, 48, 48]),
+        ("files/event/welcome_tablet.png", 800, 560, [260, 420, 280, 96], [728, 16, 56, 56]),
+    ];
+
+    private static readonly Rgba Navy = Rgba.Hex(0x1B2A4A);
+    private static readonly Rgba Sun = Rgba.Hex(0xFFD23F);
+    private static readonly Rgba Mint = Rgba.Hex(0x3DDC97);
+    private static readonly Rgba Grey = Rgba.Hex(0x9AA5B1);
+
+    private sealed record PromotedApp(string Id, string? Lang, uint Colour, string? HtmlColour, string Scheme, string StoreId);
+
+    private static readonly PromotedApp[] Apps =
+    [
+        new("starbuddies", null, 0xFFB347, "#FFB347", "starbuddies://open", "kids.sample.starbuddies"),
+        new("oceanpals", "en", 0x3FA9F5, "#3FA9F5FF", "oceanpals://open", "kids.sample.oceanpals"),
+        new("oceanpals", "ko", 0x2E86DE, "#2E86DE", "oceanpals://open", "kids.sample.oceanpals"),
+        new("dinodash", null, 0x1DCBC2, null, "dinodash://open", "kids.sample.dinodash"),
+    ];
+
+    private static readonly (int Id, string Lang, uint Colour)[] Contents =
+    [
+        (1, "EN", 0xFF6F91), (1, "KO", 0xFF9671), (2, "EN", 0x845EC2), (2, "KO", 0x00C9A7),
+    ];
+
+    /// <summary>Writes every generated file under the data folder, replacing earlier ones.</summary>
+    public static IReadOnlyList<string> Write(string dataFolder)
+    {
+        var written = new List<string>();
+        void Save(string relative, byte[] bytes)
+        {
+            var full = Path.Combine(dataFolder, relative);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            File.WriteAllBytes(full, bytes);
+            written.Add(relative);
+        }
+
+        var album = new JsonArray();
+        foreach (var (id, lang, colour) in Contents)
+        {
+            var relative = $"files/contents/{id}_{lang}.png";
+            var bytes = Sticker(Rgba.Hex(colour), id);
+            Save(relative, bytes);
+            album.Add(new JsonObject
+            {
+                ["album_item_id"] = id,
+                ["lang"] = lang,
+                ["data"] = new JsonObject
+                {
+                    ["size"] = bytes.Length,
+                    ["checksum"] = Convert.ToHexStringLower(MD5.HashData(bytes)),
+                    ["url"] = $"{DataFileResult.BaseUrlToken}/{relative}",
+                },
+            });
+        }
+        Save(ContentListPath, JsonBytes(new JsonObject { ["data"] = new JsonObject { ["album_list"] = album } }));
+
+        var banners = new JsonArray();
+        var links = new JsonArray();
+        var icons = new JsonArray();
+        foreach (var app in Apps)
+        {
+            var suffix = app.Lang == null ? "" : "_" + app.Lang;
+            var bannerPath = $"files/moreapps/banner_{app.Id}{suffix}.png";
+            var banner = Banner(Rgba.Hex(app.Colour), app.Lang == "ko");
+            Save(bannerPath, banner);
+            var image = FileEntry(bannerPath, banner);
+            if (app.HtmlColour != null)
+            {
+                image["color"] = app.HtmlColour;
+            }
+            banners.Add(WithCond(new JsonObject { ["id"] = app.Id }, app.Lang, "img_banner", image));
+            links.Add(WithCond(new JsonObject { ["id"] = app.Id }, app.Lang, null, null, app));
+            if (app.Lang is null or "en")
+            {
+                var iconPath = $"files/moreapps/icon_{app.Id}.png";
+                var icon = Icon(Rgba.Hex(app.Colour));
+                Save(iconPath, icon);
+                icons.Add(new JsonObject { ["id"] = app.Id, ["img_icon"] = FileEntry(iconPath, icon) });
+            }
+        }
+        Save(MoreAppsListPath, JsonBytes(new JsonObject { ["banners"] = banners, ["linkinfo"] = links, ["icons"] = icons }));
+
+        foreach (var (path, width, height, ok, close) in Popups)
+        {
+            Save(path, Popup(width, height, ok, close));
+        }
+        Save("files/ads/house_banner.png", AdPicture(640, 100));
+        Save("files/ads/house_interstitial.png", AdPicture(640, 960));
+        Save("files/ads/house_video.png", AdPicture(640, 360));
+        return written;
+    }
+
+    private static JsonObject WithCond(JsonObject entry, string? lang, string? imageKey, JsonObject? image, PromotedApp? link = null)
+    {
+        if (lang != null)
+        {
+            entry["cond"] = new JsonObject { ["lang"] = lang };
+        }
+        if (imageKey != null)
+        {
+            entry[imageKey] = image;
+        }
+        if (link != null)
+        {
+            entry["urlscheme"] = link.Scheme;
+            entry["store_id"] = link.StoreId;
+        }
+        return entry;
+    }
+
+    private static JsonObject FileEntry(string relative, byte[] bytes) => new()
+    {
+        ["url"] = $"{DataFileResult.BaseUrlToken}/{relative}",
+        ["checksum"] = Convert.ToHexStringLower(MD5.HashData(bytes)),
+        ["size"] = bytes.Length,
+    };
+
+    private static byte[] JsonBytes(JsonObject json) =>
+        System.Text.Encoding.UTF8.GetBytes(json.ToJsonString(new JsonSerializerOptions { WriteIndented = true }) + "\n");
+
+    private static byte[] Sticker(Rgba colour, int stars)
+    {
+        var canvas = new PixelCanvas(256, 256);
+        canvas.RoundedRect(8, 8, 240, 240, 48, colour);
+        for (var i = 0; i < stars; i++)
+        {
+            canvas.Star(128 + (i - (stars - 1) / 2f) * 90, 128, 56, Sun);
+        }
+        return canvas.ToPng();
+    }
+
+    private static byte[] Banner(Rgba colour, bool alternate)
+    {
+        var canvas = new PixelCanvas(600, 200);
+        canvas.RoundedRect(0, 0, 600, 200, 32, colour);
+        canvas.Circle(100, 100, 64, Rgba.White);
+        canvas.Star(100, 104, 46, alternate ? Mint : Sun);
+        for (var i = 0; i < 3; i++)
+        {
+            canvas.RoundedRect(200, 52 + i * 36, 340 - i * 80, 20, 10, new Rgba(255, 255, 255, 200));
+        }
+        return canvas.ToPng();
+    }
+
+    private static byte[] Icon(Rgba colour)
+    {
+        var canvas = new PixelCanvas(128, 128);
+        canvas.RoundedRect(4, 4, 120, 120, 28, colour);
+        canvas.Star(64, 68, 42, Rgba.White);
+        return canvas.ToPng();
+    }
+
+    private static byte[] Popup(int width, int height, int[] ok, int[] close)
+    {
+        var canvas = new PixelCanvas(width, height);
+        canvas.RoundedRect(0, 0, width, height, 36, Navy);
+        for (var i = 0; i < 5; i++)
+        {
+            canvas.Star(width * (0.2f + 0.15f * i), height * (0.32f + 0.08f * (i % 2)), height * 0.09f, Sun);
+        }
+        canvas.RoundedRect(ok[0], ok[1], ok[2], ok[3], ok[3] / 2f, Mint);
+        canvas.Circle(close[0] + close[2] / 2f, close[1] + close[3] / 2f, close[2] / 2f, Grey);
+        // An X across the close button.
+        float cx = close[0] + close[2] / 2f, cy = close[1] + close[3] / 2f, arm = close[2] * 0.28f, t = close[2] * 0.07f;
+        canvas.Polygon([(cx - arm - t, cy - arm + t), (cx - arm + t, cy - arm - t), (cx + arm + t, cy + arm - t), (cx + arm - t, cy + arm + t)], Rgba.White);
+        canvas.Polygon([(cx + arm - t, cy - arm - t), (cx + arm + t, cy - arm + t), (cx - arm + t, cy + arm + t), (cx - arm - t, cy + arm - t)], Rgba.White);
+        return canvas.ToPng();
+    }
+
+    private static byte[] AdPicture(int width, int height)
+    {
+        var canvas = new PixelCanvas(width, height);
+        canvas.RoundedRect(0, 0, width, height, Math.Min(width, height) / 6f, Rgba.Hex(0x6C5CE7));
+        var size = Math.Min(width, height) * 0.32f;
+        canvas.Star(width / 2f, height / 2f, size, Sun);
+        canvas.Circle(width * 0.15f, height * 0.5f, size * 0.4f, Mint);
+        canvas.Circle(width * 0.85f, height * 0.5f, size * 0.4f, Mint);
+        return canvas.ToPng();
+    }
+}
