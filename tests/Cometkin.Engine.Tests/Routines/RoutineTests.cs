@@ -1,0 +1,172 @@
+using System.Collections;
+
+namespace Cometkin.Engine.Tests.Routines;
+
+public class RoutineTests
+{
+    public class Host : Component
+    {
+        public readonly List<string> log = new();
+    }
+
+    private static (TestHost t, Host h) Make()
+    {
+        var t = new TestHost();
+        Host? h = null;
+        t.Scene(_ => h = new SceneObject("routines").AddComponent<Host>());
+        return (t, h!);
+    }
+
+    private static IEnumerator Sequence(Host h)
+    {
+        h.log.Add("start@" + Time.frameCount);
+        yield return null;
+        h.log.Add("next@" + Time.frameCount);
+        yield return new WaitForSeconds(0.5f);
+        h.log.Add("half@" + Time.time.ToString("0.00"));
+        yield return Nested(h);
+        h.log.Add("after-nested");
+        yield return WaitForEndOfFrame.Instance;
+        h.log.Add("eof");
+    }
+
+    private static IEnumerator Nested(Host h)
+    {
+        h.log.Add("nested");
+        yield return new WaitUntil(() => h.log.Count > 100 || Time.time > 1.0f);
+        h.log.Add("until");
+    }
+
+    [Fact]
+    public void Waits_resume_at_the_right_moment_and_nested_routines_run_inline()
+    {
+        var (t, h) = Make();
+        using var _ = t;
+        int f = Time.frameCount;
+        h.StartCoroutine(Sequence(h));
+        Assert.Equal(new[] { $"start@{f}" }, h.log); // runs at once up to its first yield
+        t.Run.Frame();
+        Assert.Equal($"next@{f + 1}", h.log[1]);
+        t.Run.Seconds(0.49f);
+        Assert.Equal(2, h.log.Count);
+        t.Run.Seconds(0.05f);
+        Assert.StartsWith("half@", h.log[2]);
+        Assert.Equal("nested", h.log[3]);
+        t.Run.Until(() => h.log.Contains("eof"), 200);
+        Assert.Equal(new[] { "until", "after-nested", "eof" }, h.log.Skip(4));
+        Assert.True(Time.time > 1.0f);
+    }
+
+    private static IEnumerator Forever(Host h)
+    {
+        while (true)
+        {
+            h.log.Add("tick");
+            yield return null;
+        }
+    }
+
+    [Fact]
+    public void Routines_die_with_their_object_and_can_be_stopped_by_handle_or_all()
+    {
+        var (t, h) = Make();
+        using var _ = t;
+        var a = h.StartCoroutine(Forever(h));
+        t.Run.Frames(2);
+        h.StopCoroutine(a);
+        Assert.False(a.IsRunning);
+        int n = h.log.Count;
+        t.Run.Frames(2);
+        Assert.Equal(n, h.log.Count);
+
+        h.StartCoroutine(Forever(h));
+        h.sceneObject.SetActive(false);
+        n = h.log.Count;
+        t.Run.Frames(2);
+        Assert.Equal(n, h.log.Count); // deactivation stops routines
+
+        h.sceneObject.SetActive(true);
+        h.StartCoroutine(Forever(h));
+        h.StartCoroutine(Forever(h));
+        h.StopAllCoroutines();
+        n = h.log.Count;
+        t.Run.Frames(2);
+        Assert.Equal(n, h.log.Count);
+
+        var c = h.StartCoroutine(Forever(h));
+        SceneObject.Destroy(h.sceneObject);
+        t.Run.Frames(2);
+        Assert.False(c.IsRunning);
+    }
+
+    private static IEnumerator StopsItselfAndStartsAnother(Host h, Func<Coroutine?> self)
+    {
+        yield return null;
+        h.StartCoroutine(Forever(h));
+        h.StopCoroutine(self());
+        h.log.Add("rest of this step still runs");
+        yield return null;
+        h.log.Add("never");
+    }
+
+    [Fact]
+    public void Starting_and_stopping_inside_a_resume_is_safe()
+    {
+        var (t, h) = Make();
+        using var _ = t;
+        Coroutine? self = null;
+        self = h.StartCoroutine(StopsItselfAndStartsAnother(h, () => self));
+        t.Run.Frames(3);
+        Assert.DoesNotContain("never", h.log);
+        Assert.Contains("tick", h.log);
+    }
+
+    private static IEnumerator WaitsFor(Host h, Coroutine other, AsyncOperation? op)
+    {
+        yield return other;
+        h.log.Add("other done");
+        if (op != null) yield return op;
+        h.log.Add("op done");
+    }
+
+    private static IEnumerator Short(Host h)
+    {
+        yield return new WaitForSeconds(0.1f);
+        h.log.Add("short");
+    }
+
+    [Fact]
+    public void A_routine_can_wait_for_another_routine_and_a_scene_load()
+    {
+        var (t, h) = Make();
+        using var _ = t;
+        SceneObject.DontDestroyOnLoad(h.sceneObject);
+        t.Host.Scenes.Register("Next", _ => new SceneObject("next"));
+        var op = t.Host.Scenes.LoadSceneAsync("Next")!;
+        op.allowSceneActivation = false;
+        h.StartCoroutine(WaitsFor(h, h.StartCoroutine(Short(h)), op));
+        t.Run.Seconds(0.2f);
+        Assert.Equal(new[] { "short", "other done" }, h.log);
+        op.allowSceneActivation = true;
+        t.Run.Frames(2);
+        Assert.Equal("op done", h.log[^1]);
+    }
+
+    private static IEnumerator Throws(Host h)
+    {
+        yield return null;
+        throw new InvalidOperationException("inside routine");
+    }
+
+    [Fact]
+    public void An_exception_ends_only_the_routine_that_met_it()
+    {
+        var (t, h) = Make();
+        using var _ = t;
+        h.StartCoroutine(Throws(h));
+        h.StartCoroutine(Forever(h));
+        t.Run.Frames(3);
+        Assert.Contains(t.Host.Log.Lines, l => l.Text.Contains("inside routine"));
+        Assert.True(h.log.Count(x => x == "tick") >= 3);
+    }
+}
