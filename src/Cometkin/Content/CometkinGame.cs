@@ -1,4 +1,3 @@
-using System.Reflection;
 using Cometkin.Engine;
 
 /// <summary>The game's entry point for a host: installs every piece of content the game builds in code.</summary>
@@ -24,7 +23,7 @@ public static class CometkinGame
             {
                 installer.Install(host);
             }
-            catch (Exception e) when (e is not TargetInvocationException)
+            catch (Exception e)
             {
                 host.Log.Exception(e, $"installing {installer.GetType().Name}");
             }
