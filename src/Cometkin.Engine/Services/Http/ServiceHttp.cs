@@ -47,8 +47,9 @@ internal sealed class ServiceHttp : IDisposable
                 return new HttpExchange(method.Method, url, 0, [], $"no answer within {timeout.TotalSeconds:0.###} s");
             }
         }
-        catch (Exception e) when (e is HttpRequestException or OperationCanceledException or IOException or InvalidOperationException or UriFormatException)
+        catch (Exception e)
         {
+            // Any failure of an exchange is an answer for the caller, never a faulted task left for the main thread.
             return new HttpExchange(method.Method, url, 0, [], e is OperationCanceledException ? "the services were shut down" : e.Message);
         }
     }
