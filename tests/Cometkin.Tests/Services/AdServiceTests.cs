@@ -87,6 +87,26 @@ public class AdServiceTests
     }
 
     [Fact]
+    public async Task A_video_closed_before_its_end_gives_no_reward()
+    {
+        await using var server = await RunningMakerServer.StartAsync();
+        using var temp = new TempFolder();
+        using var rig = new ServicesRig(temp.Path, server.BaseUrl);
+        var notices = Watch(rig);
+        var ads = rig.Services.Ads;
+
+        ads.LoadRewardedVideo("full-unit");
+        Assert.True(rig.FramesUntil(() => ads.IsLoaded(AdFormat.Video)));
+        Assert.True(ads.ShowVideo());
+        Assert.False(ads.ShowVideo());
+        rig.Run.Seconds(1f);
+        ads.CloseFullScreen();
+        rig.Run.Seconds(6f);
+
+        Assert.Equal([AdEventKind.Loaded, AdEventKind.Opened, AdEventKind.Closed], notices.Select(n => n.Kind));
+    }
+
+    [Fact]
     public async Task With_the_server_stopped_a_load_fails_cleanly()
     {
         var server = await RunningMakerServer.StartAsync();
