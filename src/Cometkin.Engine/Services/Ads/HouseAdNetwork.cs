@@ -1,0 +1,118 @@
+using System.Text.Json;
+
+namespace Cometkin.Engine;
+
+/// <summary>
+/// The maker's house ads: GET "/ads/house?format=F&amp;child_directed=true" for the description, then its picture by
+/// URL (http or https, a PNG), stored as "ad_cache/{format}_{id}.png" in the data folder (written atomically) and
+/// given as a <see cref="Texture"/>. An answer not marked child-directed is refused.
+/// </summary>
+public sealed class HouseAdNetwork : IAdNetwork
+{
+    public const string CacheFolder = "ad_cache";
+
+    private readonly PlatformServices _services;
+
+    public HouseAdNetwork(PlatformServices services) => _services = services;
+
+    public string Name => "house";
+
+    public void Fetch(AdRequest request, Action<HouseAd?, string?> done)
+    {
+        if (!request.ChildDirected)
+        {
+            done(null, "the request is not child-directed");
+            return;
+        }
+        string format = FormatName(request.Format);
+        _services.Send(HttpMethod.Get, $"/ads/house?format={format}&child_directed=true", null, exchange =>
+        {
+            if (!exchange.IsSuccess)
+            {
+                done(null, exchange.Reason);
+                return;
+            }
+            Description d;
+            try { d = Parse(exchange.Body); }
+            catch (Exception e) when (e is JsonException or InvalidOperationException or KeyNotFoundException or FormatException)
+            {
+                done(null, $"the ad description is unreadable: {e.Message}");
+                return;
+            }
+            if (!d.ChildDirected)
+            {
+                done(null, "the ad is not marked child-directed");
+                return;
+            }
+            _services.Send(HttpMethod.Get, d.ImageUrl, null, picture => Store(request, d, picture, done));
+        });
+    }
+
+    private void Store(AdRequest request, Description d, HttpExchange picture, Action<HouseAd?, string?> done)
+    {
+        if (!picture.IsSuccess)
+        {
+            done(null, $"the ad picture could not be fetched: {picture.Reason}");
+            return;
+        }
+        if (!TryPngSize(picture.Body, out int width, out int height))
+        {
+            done(null, "the ad picture is not a PNG");
+            return;
+        }
+        var file = Path.Combine(_services.Engine.Device.PersistentDataPath, CacheFolder, $"{FormatName(request.Format)}_{SafeName(d.Id)}.png");
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+            var tmp = file + ".tmp";
+            File.WriteAllBytes(tmp, picture.Body);
+            File.Move(tmp, file, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            done(null, $"the ad picture could not be stored: {e.Message}");
+            return;
+        }
+        done(new HouseAd(d.Id, request.Format, new Texture(file, width, height), d.ClickUrl, d.CloseAfter, d.Duration, d.SkipAfter, Name), null);
+    }
+
+    internal static string FormatName(AdFormat format) => format switch
+    {
+        AdFormat.Banner => "banner",
+        AdFormat.Interstitial => "interstitial",
+        _ => "video",
+    };
+
+    private static string SafeName(string id)
+    {
+        var chars = id.ToCharArray();
+        for (int i = 0; i < chars.Length; i++) if (!(char.IsAsciiLetterOrDigit(chars[i]) || chars[i] is '_' or '-')) chars[i] = '_';
+        var s = new string(chars);
+        return s.Length == 0 ? "ad" : s.Length > 80 ? s[..80] : s;
+    }
+
+    private static bool TryPngSize(byte[] png, out int width, out int height)
+    {
+        width = height = 0;
+        ReadOnlySpan<byte> signature = [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
+        if (png.Length < 24 || !png.AsSpan(0, 8).SequenceEqual(signature) || png[12] != 'I' || png[13] != 'H' || png[14] != 'D' || png[15] != 'R') return false;
+        width = System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(16, 4));
+        height = System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(20, 4));
+        return width > 0 && height > 0;
+    }
+
+    private static Description Parse(byte[] body)
+    {
+        using var doc = JsonDocument.Parse(body);
+        var r = doc.RootElement;
+        float Seconds(string key) => r.TryGetProperty(key, out var v) && v.ValueKind == JsonValueKind.Number ? v.GetSingle() : 0f;
+        return new Description(
+            r.GetProperty("id").GetString() ?? throw new FormatException("no id"),
+            r.GetProperty("image_url").GetString() ?? throw new FormatException("no image_url"),
+            r.TryGetProperty("click_url", out var click) ? click.GetString() ?? "" : "",
+            r.TryGetProperty("child_directed", out var cd) && cd.ValueKind == JsonValueKind.True,
+            Seconds("close_after_seconds"), Seconds("duration_seconds"), Seconds("skip_after_seconds"));
+    }
+
+    private sealed record Description(string Id, string ImageUrl, string ClickUrl, bool ChildDirected, float CloseAfter, float Duration, float SkipAfter);
+}

@@ -1,0 +1,36 @@
+using Cometkin.Engine;
+
+namespace Cometkin.Tests.Services;
+
+/// <summary>A headless engine with a data folder of its own and its platform services pointed at a maker server.</summary>
+public sealed class ServicesRig : IDisposable
+{
+    public ServicesRig(string dataPath, string? baseUrl = null, Func<DateTime>? clock = null)
+    {
+        DataPath = dataPath;
+        Run = new HeadlessRunner(new EngineOptions { Capture = true, Silent = true, DataPath = dataPath, ContentRoot = dataPath });
+        if (clock != null) Run.Host.Device.Now = clock;
+        Services = Run.Host.GetSystem<PlatformServices>()!;
+        if (baseUrl != null) Services.BaseUrl = baseUrl;
+    }
+
+    public string DataPath { get; }
+    public HeadlessRunner Run { get; }
+    public PlatformServices Services { get; }
+    public EngineHost Host => Run.Host;
+
+    /// <summary>Runs frames with short sleeps until the condition holds; false after about <paramref name="seconds"/> of wall time.</summary>
+    public bool FramesUntil(Func<bool> condition, double seconds = 15)
+    {
+        var end = DateTime.UtcNow.AddSeconds(seconds);
+        while (DateTime.UtcNow < end)
+        {
+            Run.Frame();
+            if (condition()) return true;
+            Thread.Sleep(5);
+        }
+        return condition();
+    }
+
+    public void Dispose() => Run.Dispose();
+}
