@@ -1,5 +1,7 @@
 using Cometkin.ContentGen.Art;
 using Cometkin.ContentGen.Output;
+using Cometkin.ContentGen.Sound;
+using Cometkin.ContentGen.Video;
 
 namespace Cometkin.ContentGen;
 
@@ -34,6 +36,13 @@ public static class Generator
             if (All("planets")) new PlanetPainter().Paint(w);
             if (All("props")) new PropPainter().Paint(w);
             if (All("scenery")) new SceneryPainter().Paint(w);
+            if (All("backgrounds")) new BackgroundPainter().Paint(w);
+            if (All("effects")) new EffectPainter().Paint(w);
+            if (All("ui")) new PlayUiPainter().Paint(w);
+            if (All("frontend")) new FrontendPainter().Paint(w);
+            if (All("sounds")) new SoundLibrary().Make(w);
+            if (All("music")) new MusicComposer().Make(w);
+            if (All("video")) new IntroVideo().Make(w);
             Manifest.WriteJson(w);
             if (doc != null) Manifest.WriteMarkdownTable(w, doc);
             if (sheet != null) ContactSheet.Render(w.Root, sheet);

@@ -36,6 +36,12 @@ public sealed class CharacterPainter
         }
     }
 
+    /// <summary>The front idle pose, for pictures that show the character (world buttons, loading, intro).</summary>
+    public Surface FrontIdle(string world) => Front(world, Pose.Idle);
+
+    /// <summary>The happy dance pose.</summary>
+    public Surface FrontHappy(string world) => Front(world, Pose.Dance0);
+
     private static void Save(ContentWriter w, string path, Surface s, string desc)
     {
         using (s) w.Sprite(path, s.Bitmap, desc);
