@@ -40,6 +40,7 @@ public static class Generator
             if (All("effects")) new EffectPainter().Paint(w);
             if (All("ui")) new PlayUiPainter().Paint(w);
             if (All("frontend")) new FrontendPainter().Paint(w);
+            if (All("library")) new LibraryUiPainter().Paint(w);
             if (All("sounds")) new SoundLibrary().Make(w);
             if (All("music")) new MusicComposer().Make(w);
             if (All("video")) new IntroVideo().Make(w);

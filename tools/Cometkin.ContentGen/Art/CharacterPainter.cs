@@ -280,7 +280,11 @@ public sealed class CharacterPainter
                 Limb.Draw(c, new SKPoint(cx + 80, cy - 44), new SKPoint(cx + 112, cy - 44), 12, Palette.Outline, 0);
                 Ink.Circle(c, cx - 84, cy + 86, 13, Palette.Outline, 0, false);
                 Ink.Circle(c, cx + 70, cy + 86, 13, Palette.Outline, 0, false);
+                Ink.Oval(c, new SKRect(cx - 50, cy + 40, cx - 14, cy + 62), Palette.Dark(body, 0.15f), Ink.Line, false);
+                Ink.Oval(c, new SKRect(cx + 2, cy + 40, cx + 38, cy + 62), Palette.Dark(body, 0.15f), Ink.Line, false);
                 SideBody(c, cx - 10, cy - 6, 56, body, eyes, Palette.FeverLime, true);
+                var kh = Limb.Angled(c, new SKPoint(cx + 30, cy + 10), -25, 62, 16, body);
+                Ink.Circle(c, kh.X, kh.Y, 11, body, Ink.Line, false);
                 break;
             }
             default:

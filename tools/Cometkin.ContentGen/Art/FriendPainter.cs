@@ -142,9 +142,12 @@ public sealed class FriendPainter
                 c.DrawOval(cx + 10, cy + 82, 90, 44, belly);
                 c.Restore();
                 using (var o = Ink.Stroke(Palette.Outline, Ink.Line)) c.DrawOval(new SKRect(cx - 86, cy - 50, cx + 100, cy + 80), o);
-                Limb.Angled(c, new SKPoint(cx - 30, cy + 52), fever ? 170 : 140, 30, 18, blue);
+                c.Save();
+                c.RotateDegrees(fever ? -40 : -15, cx - 10, cy + 62);
+                Ink.Oval(c, new SKRect(cx - 44, cy + 50, cx + 4, cy + 74), Palette.Dark(blue, 0.1f), 5, false);
+                c.Restore();
                 Face.Draw(c, cx + 30, cy + 4, 0.85f, eyes, mouth);
-                float sp = fever ? 1.3f : 1f;
+                float sp = fever ? 1.12f : 1f;
                 Limb.Curve(c, new SKPoint(cx + 20, cy - 48), new SKPoint(cx + 16, cy - 70 * sp), new SKPoint(cx + 6, cy - 80 * sp), 6, Palette.FeverCyan, 4);
                 Limb.Curve(c, new SKPoint(cx + 24, cy - 48), new SKPoint(cx + 30, cy - 70 * sp), new SKPoint(cx + 42, cy - 80 * sp), 6, Palette.FeverCyan, 4);
                 using var st = Shapes.Star(cx + 24, cy - 92 * sp, 14, 0.5f);

@@ -228,7 +228,7 @@ public sealed class FrontendPainter
             int digit = d;
             PerLanguage(w, "KidsLock/Images", $"kidslock_wordnum_{d}", l => Pill(Texts.Numbers[l][digit], l, 240, 100, SKColors.White, Palette.Outline), $"Parental gate word for {d}");
         }
-        PerLanguage(w, "KidsLock/Images", "kidslock_wordnum_comma", l => Word(Texts.Comma[l], l, 50, 100, Palette.Outline, 70), "Parental gate separator between the words");
+        PerLanguage(w, "KidsLock/Images", "kidslock_wordnum_comma", l => Word(Texts.Comma[l], l, 50, 100, SKColors.White, 80), "Parental gate separator between the words");
         PerLanguage(w, "KidsLock/Images", "title", l => Word(Texts.GateTitle[l], l, 900, 110, SKColors.White, 56), "Parental gate title");
         using (var s = Panel(new SKColor(0x3C, 0x2C, 0x8C), Palette.FeverCyan)) w.Sprite("KidsLock/Images/kidslock_panel", s.Bitmap, "Parental gate panel background (9-slice)", null, new[] { 64, 64, 64, 64 });
         using (var s = new Surface(120, 120))

@@ -93,7 +93,7 @@ public sealed class PropPainter
             c.DrawRoundRect(TvScreen, 22, 22, hole);
             using (var o = Ink.Stroke(Palette.Outline, 5)) c.DrawRoundRect(TvScreen, 22, 22, o);
             Ink.Circle(c, 228 - 4, 226, 0, Palette.FeverYellow, 0, false);
-            w.Sprite("World/Prop/prop_07_tv", s.Bitmap, "Round retro TV (screen area dark; the screen and show pictures sit on top, centred at (0, -0.22) units from the TV's centre)");
+            w.Sprite("World/Prop/prop_07_tv", s.Bitmap, "Round retro TV (screen area dark; the screen and show pictures sit on top, centred 0.17 units below the TV's centre)");
         }
         using (var s = new Surface((int)TvScreen.Width, (int)TvScreen.Height))
         {

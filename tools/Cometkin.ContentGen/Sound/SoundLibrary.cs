@@ -58,7 +58,8 @@ public sealed class SoundLibrary
     {
         t.LowPass(5200);
         t.FadeEnd();
-        WavWriter.Write(writer!.FullPath(path + ".wav"), t.Samples, Track.Rate);
+        // loops are heard over and over, so they sit lower than one-shots
+        WavWriter.Write(writer!.FullPath(path + ".wav"), t.Samples, Track.Rate, WavWriter.PeakTarget, t.Loop ? 0.12 : 0.2);
         writer.AddEntry(new ManifestEntry(path, "sound", $"{t.Seconds:0.00} s", desc + (t.Loop ? " (seamless loop)" : "")));
     }
 

@@ -8,11 +8,18 @@ public static class WavWriter
     /// <summary>-3 dBFS.</summary>
     public const double PeakTarget = 0.708;
 
-    public static void Write(string file, double[] samples, int rate, double peak = PeakTarget)
+    /// <summary>Writes mono samples scaled so the peak is <paramref name="peak"/>, or quieter when that would make
+    /// the RMS level exceed <paramref name="rms"/> (keeps effects at a similar loudness).</summary>
+    public static void Write(string file, double[] samples, int rate, double peak = PeakTarget, double rms = 1)
     {
-        double max = 1e-9;
-        foreach (var s in samples) max = Math.Max(max, Math.Abs(s));
-        double k = peak / max;
+        double max = 1e-9, sum = 0;
+        foreach (var s in samples)
+        {
+            max = Math.Max(max, Math.Abs(s));
+            sum += s * s;
+        }
+        double level = Math.Sqrt(sum / Math.Max(1, samples.Length));
+        double k = Math.Min(peak / max, rms / Math.Max(level, 1e-9));
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(file))!);
         using var fs = File.Create(file);
         using var bw = new BinaryWriter(fs, Encoding.ASCII);
