@@ -33,7 +33,7 @@ public sealed class BackgroundPainter
         using (var s = Strip(0)) w.Sprite("Background/bg_strip_far", s.Bitmap, "Parallax layer, far: tiny stars; repeats seamlessly left-right");
         using (var s = Strip(1)) w.Sprite("Background/bg_strip_mid", s.Bitmap, "Parallax layer, middle: star clusters, small distant planets; seamless left-right");
         using (var s = Strip(2)) w.Sprite("Background/bg_strip_near", s.Bitmap, "Parallax layer, near: big soft sparkles and dust along top and bottom; seamless left-right");
-        using (var s = ShootingStar()) w.Sprite("Background/bg_shooting_star", s.Bitmap, "Shooting star with its trail, flying toward the lower right; pivot at its head", new[] { 0.9f, 0.5f });
+        using (var s = ShootingStar()) w.Sprite("Background/bg_shooting_star", s.Bitmap, "Shooting star with its trail, flying right (rotate it for a diagonal path); pivot at its head", new[] { 0.9f, 0.5f });
     }
 
     public static Surface Sky(int wpx, int hpx, SKColor top, SKColor bottom, int seed)

@@ -93,10 +93,10 @@ public sealed class CharacterPainter
             Pose.Dance1 => (-140f, -55f),
             _ => (125f, 55f),
         };
-        var lHand = Limb.Angled(c, new SKPoint(cx - r + 12, cy + 14), la, 46, 20, armColour);
-        var rHand = Limb.Angled(c, new SKPoint(cx + r - 12, cy + 14), ra, 46, 20, armColour);
-        Ink.Circle(c, lHand.X, lHand.Y, 13, world == "05" ? Palette.Cream : body, Ink.Line, false);
-        Ink.Circle(c, rHand.X, rHand.Y, 13, world == "05" ? Palette.Cream : body, Ink.Line, false);
+        var lHand = Limb.Angled(c, new SKPoint(cx - r + 14, cy + 14), la, 48, 24, armColour);
+        var rHand = Limb.Angled(c, new SKPoint(cx + r - 14, cy + 14), ra, 48, 24, armColour);
+        Ink.Circle(c, lHand.X, lHand.Y, 15, world == "05" ? Palette.Cream : body, Ink.Line, false);
+        Ink.Circle(c, rHand.X, rHand.Y, 15, world == "05" ? Palette.Cream : body, Ink.Line, false);
 
         // body
         using (var bp = world == "03" ? Shapes.RoundRect(new SKRect(cx - r, cy - r + 4, cx + r, cy + r - 4), 44) : Shapes.Circle(cx, cy, r))

@@ -95,11 +95,13 @@ public sealed class FriendPainter
             }
             case "alien":
             {
-                float up = fever ? -14 : 0;
+                c.Scale(0.88f, 0.88f, cx, cy + 30);
+                float up = fever ? -10 : 0;
                 Limb.Curve(c, new SKPoint(cx - 30, cy - 60), new SKPoint(cx - 50, cy - 90 + up), new SKPoint(cx - 60, cy - 104 + up), 8, Palette.FeverLime);
                 Limb.Curve(c, new SKPoint(cx + 30, cy - 60), new SKPoint(cx + 50, cy - 90 + up), new SKPoint(cx + 60, cy - 104 + up), 8, Palette.FeverLime);
                 Ink.Circle(c, cx - 60, cy - 108 + up, 12, Palette.FeverPink, 5);
                 Ink.Circle(c, cx + 60, cy - 108 + up, 12, Palette.FeverPink, 5);
+                ArmPair(c, cx, cy + 26, 94, Palette.FeverLime, wave, 46);
                 using var body = new SKPath();
                 body.MoveTo(cx - 84, cy + 80);
                 body.CubicTo(cx - 100, cy - 20, cx - 60, cy - 74, cx, cy - 74);
@@ -107,7 +109,6 @@ public sealed class FriendPainter
                 body.QuadTo(cx, cy + 96, cx - 84, cy + 80);
                 body.Close();
                 Ink.Blob(c, body, Palette.FeverLime);
-                ArmPair(c, cx, cy + 30, 84, Palette.FeverLime, wave);
                 Face.Draw(c, cx, cy + 4, 1f, eyes, mouth);
                 break;
             }
@@ -192,12 +193,12 @@ public sealed class FriendPainter
     }
 
     /// <summary>Two stubby arms; <paramref name="wave"/> below zero lifts them.</summary>
-    private static void ArmPair(SKCanvas c, float cx, float y, float half, SKColor colour, float wave)
+    private static void ArmPair(SKCanvas c, float cx, float y, float half, SKColor colour, float wave, float length = 34)
     {
         float left = wave < 0 ? 200 + wave * 30 : 150;
         float right = wave < -1.05f ? -20 + wave * 30 : (wave < 0 ? -40 : 30);
-        var l = Limb.Angled(c, new SKPoint(cx - half + 16, y), left, 40, 18, colour);
-        var r = Limb.Angled(c, new SKPoint(cx + half - 16, y), right, 40, 18, colour);
+        var l = Limb.Angled(c, new SKPoint(cx - half + 16, y), left, length, 18, colour);
+        var r = Limb.Angled(c, new SKPoint(cx + half - 16, y), right, length, 18, colour);
         Ink.Circle(c, l.X, l.Y, 11, colour, Ink.Line, false);
         Ink.Circle(c, r.X, r.Y, 11, colour, Ink.Line, false);
     }
