@@ -42,7 +42,7 @@ public sealed class SoundLibrary
             Save($"Sounds/Tobo/tobo_hello_{world}", Greeting(64 + w0 * 2, 1000 + w0), $"Tobo's greeting in the {name} world (\"hi-hi!\" chirp)");
             w0++;
         }
-        Save("Sounds/Tobo/tobo_fever", Cheer(72), "Tobo cheers during the fever dance");
+        Save("Sounds/Tobo/tobo_fever", Cheer(64), "Tobo cheers during the fever dance");
 
         for (int i = 0; i < FriendPainter.Kinds.Length; i++)
         {
@@ -50,7 +50,7 @@ public sealed class SoundLibrary
             int root = 60 + (i * 5) % 12;
             Save(b + "_idle", IdleHum(root, i), $"Friend {i + 1:00} ({FriendPainter.Kinds[i]}): short idle hum, loopable");
             Save(b + "_hello", Greeting(root + 7, 2000 + i), $"Friend {i + 1:00}: hello chirp");
-            Save(b + "_fever", Cheer(root + 12), $"Friend {i + 1:00}: fever cheer");
+            Save(b + "_fever", Cheer(root + 2), $"Friend {i + 1:00}: fever cheer");
         }
     }
 
@@ -136,7 +136,7 @@ public sealed class SoundLibrary
     private static Track Greeting(int note, int seed)
     {
         var t = new Track(0.85);
-        var v = Voice.Chirp with { Vibrato = 0.02 + (seed % 3) * 0.005 };
+        var v = Voice.Sing with { Vibrato = 0.02 + (seed % 3) * 0.005 };
         t.Note(v, 0.0, 0.14, Pitch.Hz(note), 0.9, Pitch.Hz(note + 4));
         t.Note(v, 0.22, 0.24, Pitch.Hz(note + 2), 1.0, Pitch.Hz(note + 9));
         t.Note(Voice.Bell, 0.22, 0.1, Pitch.Hz(note + 24), 0.12);
@@ -146,7 +146,7 @@ public sealed class SoundLibrary
     private static Track Cheer(int note)
     {
         var t = new Track(1.1);
-        var v = Voice.Chirp with { Vibrato = 0.03 };
+        var v = Voice.Sing with { Vibrato = 0.03 };
         t.Note(v, 0, 0.12, Pitch.Hz(note), 0.8, Pitch.Hz(note + 5));
         t.Note(v, 0.16, 0.12, Pitch.Hz(note + 4), 0.8, Pitch.Hz(note + 7));
         t.Note(v, 0.32, 0.35, Pitch.Hz(note + 7), 1.0, Pitch.Hz(note + 12));
