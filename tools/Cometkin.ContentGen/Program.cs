@@ -1,1 +1,3 @@
-Console.WriteLine("not built yet");
+using Cometkin.ContentGen;
+
+return Generator.Run(args);

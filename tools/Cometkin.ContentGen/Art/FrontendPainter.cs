@@ -1,0 +1,291 @@
+using Cometkin.ContentGen.Output;
+using SkiaSharp;
+
+namespace Cometkin.ContentGen.Art;
+
+/// <summary>Front-end pictures: title, main-screen buttons, consent popup, info popup, loading, parental gate, permission notice.</summary>
+public sealed class FrontendPainter
+{
+    private readonly CharacterPainter characters = new();
+
+    public void Paint(ContentWriter w)
+    {
+        PerLanguage(w, "UI", "titleImg", l => Title(l), "Title logo with the localized app name");
+        MainScreen(w);
+        Policy(w);
+        PerLanguage(w, "UI", "info-desc", l => Lines(Texts.InfoDesc[l], l, 960, 240, Palette.Outline, 40), "Info popup description (three lines of text, dark on transparent)");
+        PerLanguage(w, "UI", "img-privacy", l => Pill(Texts.Privacy[l], l, 440, 110, Palette.FeverBlue, SKColors.White), "Info popup privacy-policy button");
+        using (var s = Loading()) w.Sprite("UI/Common/ui_loading", s.Bitmap, "Loading screen picture (full 1280x720 view, text-free)");
+        KidsLock(w);
+        Permission(w);
+    }
+
+    private static void PerLanguage(ContentWriter w, string folder, string name, Func<string, Surface> make, string desc, string plainLang = "en", string[]? langs = null)
+    {
+        using (var s = make(plainLang)) w.Sprite($"{folder}/{name}", s.Bitmap, $"{desc} (plain path: {plainLang})");
+        foreach (var l in langs ?? Texts.Languages)
+        {
+            using var s = make(l);
+            w.Sprite($"{folder}/res-{l}/{name}", s.Bitmap, $"{desc} ({l})");
+        }
+    }
+
+    public static Surface Title(string lang)
+    {
+        var s = new Surface(820, 360);
+        var c = s.Canvas;
+        // comet swoosh behind the word
+        using (var sw = new SKPath())
+        {
+            sw.MoveTo(60, 250); sw.QuadTo(380, 330, 740, 110); sw.QuadTo(400, 290, 60, 250); sw.Close();
+            using var f = Ink.Fill(Palette.FeverCyan);
+            f.Shader = SKShader.CreateLinearGradient(new SKPoint(60, 0), new SKPoint(740, 0), new[] { Palette.FeverViolet.WithAlpha(0), Palette.FeverCyan.WithAlpha(200), Palette.Cream }, null, SKShaderTileMode.Clamp);
+            c.DrawPath(sw, f);
+        }
+        using (var g = Ink.Glow(Palette.FeverYellow, new SKPoint(740, 104), 70, 0.8f)) c.DrawCircle(740, 104, 70, g);
+        using (var st = Shapes.Star(740, 104, 44, 0.5f)) Ink.Blob(c, st, Palette.FeverYellow, 7);
+        var tf = lang is "en" or "fr" ? TextArt.Logo() : TextArt.For(lang);
+        TextArt.Outlined(c, Texts.Title[lang], tf, 150, 390, 180, 660, SKColors.White, Palette.Outline, 11, Palette.Light(Palette.FeverCyan, 0.3f));
+        var rng = new Random(9);
+        for (int i = 0; i < 6; i++)
+        {
+            using var st = Shapes.Star(40 + rng.Next(200) + (i % 2) * 500, 30 + rng.Next(60) + (i / 3) * 220, 10 + rng.Next(8), 0.45f, 4);
+            using var f = Ink.Fill(Palette.Fever[i]);
+            c.DrawPath(st, f);
+        }
+        return s;
+    }
+
+    private void MainScreen(ContentWriter w)
+    {
+        var tints = new Dictionary<string, SKColor>
+        {
+            ["de"] = Palette.FeverCyan, ["01"] = Palette.FeverOrange, ["02"] = Palette.FeverViolet,
+            ["03"] = Palette.FeverBlue, ["04"] = Palette.FeverLime, ["05"] = Palette.FeverPink,
+        };
+        foreach (var world in CharacterPainter.Worlds)
+        {
+            using var s = new Surface(300, 340);
+            var c = s.Canvas;
+            var tint = tints[world];
+            using var card = Shapes.RoundRect(new SKRect(8, 8, 292, 332), 44);
+            using (var f = Ink.Vertical(Palette.Light(tint, 0.35f), Palette.Dark(tint, 0.25f), 8, 332)) c.DrawPath(card, f);
+            c.Save();
+            c.ClipPath(card, SKClipOperation.Intersect, true);
+            var rng = new Random(world.GetHashCode() & 0 | world[1]);
+            for (int i = 0; i < 8; i++)
+            {
+                using var st = Shapes.Star(20 + rng.Next(260), 20 + rng.Next(120), 5 + rng.Next(6), 0.45f, 4);
+                using var p = Ink.Fill(SKColors.White.WithAlpha(170));
+                c.DrawPath(st, p);
+            }
+            using (var hill = Ink.Fill(Palette.Dark(tint, 0.4f).WithAlpha(160))) c.DrawOval(150, 350, 190, 70, hill);
+            c.Restore();
+            using (var o = Ink.Stroke(Palette.Outline, 8)) c.DrawPath(card, o);
+            using (var ch = characters.FrontIdle(world))
+            {
+                using var img = SKImage.FromBitmap(ch.Bitmap);
+                c.DrawImage(img, new SKRect(22, 40, 278, 316), new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear));
+            }
+            w.Sprite($"UI/MainScene/ui_bt_select_unit_{world}", s.Bitmap, $"World button for \"{world}\" ({CharacterPainter.WorldNames[world]}): card with the character, text-free");
+        }
+        using (var s = new Surface(192, 192))
+        {
+            using var p = Shapes.RoundRect(new SKRect(6, 6, 186, 186), 56);
+            using (var f = Ink.Fill(new SKColor(0x2E, 0x22, 0x78, 0xD8))) s.Canvas.DrawPath(p, f);
+            using (var o = Ink.Stroke(Palette.FeverViolet, 8)) s.Canvas.DrawPath(p, o);
+            w.Sprite("UI/MainScene/ui_select_row_bg", s.Bitmap, "Row background behind the world buttons (9-slice panel)", null, new[] { 64, 64, 64, 64 });
+        }
+        using (var s = Arrow(false)) w.Sprite("UI/MainScene/ui_bt_arrow_left", s.Bitmap, "Carousel arrow, left");
+        using (var s = Arrow(true)) w.Sprite("UI/MainScene/ui_bt_arrow_right", s.Bitmap, "Carousel arrow, right");
+        using (var s = IconButton(Palette.FeverLime, MoreAppsIcon)) w.Sprite("UI/MainScene/ui_bt_moreapps", s.Bitmap, "More-apps button (four coloured squares)");
+        using (var s = IconButton(Palette.FeverBlue, InfoIcon)) w.Sprite("UI/MainScene/ui_bt_info", s.Bitmap, "Info button (\"i\")");
+        using (var s = IconButton(Palette.FeverPink, ExitIcon)) w.Sprite("UI/MainScene/ui_bt_exit", s.Bitmap, "Exit / close button (rounded cross)");
+    }
+
+    private static Surface Arrow(bool right)
+    {
+        var s = new Surface(120, 120);
+        var c = s.Canvas;
+        Ink.Circle(c, 60, 60, 52, Palette.FeverYellow);
+        float d = right ? 1 : -1;
+        using var p = Shapes.RoundedPolygon(new[] { new SKPoint(60 + d * 26, 60), new SKPoint(60 - d * 16, 32), new SKPoint(60 - d * 16, 88) }, 0.2f);
+        Ink.Blob(c, p, SKColors.White, 5, false);
+        return s;
+    }
+
+    private static Surface IconButton(SKColor col, Action<SKCanvas> icon)
+    {
+        var s = new Surface(128, 128);
+        Ink.Circle(s.Canvas, 64, 64, 56, col);
+        icon(s.Canvas);
+        return s;
+    }
+
+    private static void MoreAppsIcon(SKCanvas c)
+    {
+        var cols = new[] { Palette.FeverYellow, Palette.FeverPink, Palette.FeverCyan, Palette.FeverViolet };
+        for (int i = 0; i < 4; i++) Ink.Round(c, new SKRect(36 + (i % 2) * 30, 36 + (i / 2) * 30, 62 + (i % 2) * 30, 62 + (i / 2) * 30), 7, cols[i], 4, false);
+    }
+
+    private static void InfoIcon(SKCanvas c)
+    {
+        Ink.Circle(c, 64, 38, 9, SKColors.White, 4, false);
+        Ink.Round(c, new SKRect(55, 54, 73, 96), 9, SKColors.White, 4, false);
+    }
+
+    private static void ExitIcon(SKCanvas c)
+    {
+        Limb.Draw(c, new SKPoint(44, 44), new SKPoint(84, 84), 14, SKColors.White, 4);
+        Limb.Draw(c, new SKPoint(84, 44), new SKPoint(44, 84), 14, SKColors.White, 4);
+    }
+
+    private void Policy(ContentWriter w)
+    {
+        PerLanguage(w, "PolicyScene", "titleImage", l => Word(Texts.TermsTitle[l], l, 720, 120, Palette.FeverYellow, 70), "Consent popup title");
+        PerLanguage(w, "PolicyScene", "messageImage", l => Lines(Texts.TermsMessage[l], l, 960, 180, Palette.Outline, 42), "Consent popup message (two lines)");
+        PerLanguage(w, "PolicyScene", "linkImage", l => Pill(Texts.PrivacyLink[l], l, 560, 96, Palette.FeverCyan, Palette.Outline), "Consent popup privacy-policy link button");
+        PerLanguage(w, "PolicyScene", "btn_ok_on", l => Pill(Texts.Ok[l], l, 320, 120, Palette.FeverLime, Palette.Outline), "Confirm button, pressable");
+        PerLanguage(w, "PolicyScene", "btn_ok_off", l => Pill(Texts.Ok[l], l, 320, 120, new SKColor(0xB4, 0xB0, 0xCC), new SKColor(0x76, 0x70, 0x98)), "Confirm button, not yet pressable (greyed)");
+        using (var s = Check(true)) w.Sprite("PolicyScene/checkbox_on", s.Bitmap, "Agreement check box, ticked");
+        using (var s = Check(false)) w.Sprite("PolicyScene/checkbox_off", s.Bitmap, "Agreement check box, empty");
+        using (var s = Panel(Palette.Cream, Palette.FeverViolet)) w.Sprite("PolicyScene/popup_bg", s.Bitmap, "Popup panel background (9-slice)", null, new[] { 64, 64, 64, 64 });
+    }
+
+    public static Surface Word(string text, string lang, int wpx, int hpx, SKColor fill, float size)
+    {
+        var s = new Surface(wpx, hpx);
+        TextArt.Outlined(s.Canvas, text, TextArt.For(lang), size, wpx / 2f, hpx / 2f, wpx - 24, fill, Palette.Outline, 7);
+        return s;
+    }
+
+    public static Surface Lines(string[] lines, string lang, int wpx, int hpx, SKColor colour, float size)
+    {
+        var s = new Surface(wpx, hpx);
+        TextArt.Lines(s.Canvas, lines, TextArt.For(lang), size, new SKRect(12, 6, wpx - 12, hpx - 6), colour);
+        return s;
+    }
+
+    public static Surface Pill(string text, string lang, int wpx, int hpx, SKColor col, SKColor textColour)
+    {
+        var s = new Surface(wpx, hpx);
+        Ink.Round(s.Canvas, new SKRect(6, 6, wpx - 6, hpx - 6), (hpx - 12) / 2f, col);
+        TextArt.Lines(s.Canvas, new[] { text }, TextArt.For(lang), hpx * 0.42f, new SKRect(hpx * 0.4f, 6, wpx - hpx * 0.4f, hpx - 8), textColour);
+        return s;
+    }
+
+    private static Surface Check(bool on)
+    {
+        var s = new Surface(88, 88);
+        Ink.Round(s.Canvas, new SKRect(8, 8, 80, 80), 18, on ? Palette.FeverLime : SKColors.White);
+        if (on)
+        {
+            using var p = new SKPath();
+            p.MoveTo(24, 46); p.LineTo(38, 60); p.LineTo(64, 28);
+            using var o = Ink.Stroke(Palette.Outline, 14);
+            s.Canvas.DrawPath(p, o);
+            using var f = Ink.Stroke(SKColors.White, 7);
+            s.Canvas.DrawPath(p, f);
+        }
+        return s;
+    }
+
+    private static Surface Panel(SKColor fill, SKColor edge)
+    {
+        var s = new Surface(192, 192);
+        using var p = Shapes.RoundRect(new SKRect(6, 6, 186, 186), 48);
+        using (var f = Ink.Fill(fill)) s.Canvas.DrawPath(p, f);
+        using (var o = Ink.Stroke(edge, 10)) s.Canvas.DrawPath(p, o);
+        return s;
+    }
+
+    private Surface Loading()
+    {
+        var s = BackgroundPainter.Sky(1280, 720, Palette.SpaceDeep, Palette.SpaceGlow, 55);
+        var c = s.Canvas;
+        using (var g = Ink.Glow(Palette.FeverCyan, new SKPoint(640, 330), 260, 0.35f)) c.DrawCircle(640, 330, 260, g);
+        using (var ch = characters.FrontHappy("de"))
+        {
+            using var img = SKImage.FromBitmap(ch.Bitmap);
+            c.DrawImage(img, new SKRect(640 - 195, 330 - 210, 640 + 195, 330 + 210), new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear));
+        }
+        for (int i = 0; i < 3; i++) Ink.Circle(c, 600 + i * 40, 600, 13, Palette.Fever[i * 2], 5, false);
+        return s;
+    }
+
+    private void KidsLock(ContentWriter w)
+    {
+        var cols = Palette.Fever;
+        for (int d = 0; d < 10; d++)
+        {
+            using var s = new Surface(120, 120);
+            Ink.Round(s.Canvas, new SKRect(8, 8, 112, 112), 30, Palette.Light(cols[d % cols.Length], 0.2f));
+            TextArt.Outlined(s.Canvas, d.ToString(), TextArt.Logo(), 80, 60, 62, 90, SKColors.White, Palette.Outline, 6);
+            w.Sprite($"KidsLock/Images/kidslock_num_{d}", s.Bitmap, $"Parental gate digit {d} (number pad and entry slots; no language)");
+        }
+        for (int d = 0; d < 10; d++)
+        {
+            int digit = d;
+            PerLanguage(w, "KidsLock/Images", $"kidslock_wordnum_{d}", l => Pill(Texts.Numbers[l][digit], l, 240, 100, SKColors.White, Palette.Outline), $"Parental gate word for {d}");
+        }
+        PerLanguage(w, "KidsLock/Images", "kidslock_wordnum_comma", l => Word(Texts.Comma[l], l, 50, 100, SKColors.White, 80), "Parental gate separator between the words");
+        PerLanguage(w, "KidsLock/Images", "title", l => Word(Texts.GateTitle[l], l, 900, 110, SKColors.White, 56), "Parental gate title");
+        using (var s = Panel(new SKColor(0x3C, 0x2C, 0x8C), Palette.FeverCyan)) w.Sprite("KidsLock/Images/kidslock_panel", s.Bitmap, "Parental gate panel background (9-slice)", null, new[] { 64, 64, 64, 64 });
+        using (var s = new Surface(120, 120))
+        {
+            Ink.Round(s.Canvas, new SKRect(8, 8, 112, 112), 28, new SKColor(0x24, 0x1A, 0x66), 5, false);
+            w.Sprite("KidsLock/Images/kidslock_input_slot", s.Bitmap, "Parental gate empty entry slot");
+        }
+        using (var s = IconButton(Palette.FeverPink, ExitIcon)) w.Sprite("KidsLock/Images/kidslock_close", s.Bitmap, "Parental gate close button");
+    }
+
+    private static void Permission(ContentWriter w)
+    {
+        string[] names = { "qfpermission_internet", "qfpermission_network_state", "qfpermission_camera", "qfpermission_record", "qfpermission_write_external" };
+        var langs = new[] { "ko", "en" };
+        for (int i = 0; i < names.Length; i++)
+        {
+            int k = i;
+            PerLanguage(w, "Permission/Images", names[i], l => PermissionRow(k, l), $"Permission notice row {i}: icon and explanation", "ko", langs);
+        }
+        PerLanguage(w, "Permission/Images", "qfpermission_notice", l =>
+        {
+            var s = new Surface(960, 240);
+            Ink.Round(s.Canvas, new SKRect(8, 8, 952, 232), 40, Palette.Cream, Ink.Line, false);
+            var t = Texts.PermissionNotice[l];
+            TextArt.Outlined(s.Canvas, t[0], TextArt.For(l), 60, 480, 80, 880, Palette.FeverYellow, Palette.Outline, 6);
+            TextArt.Lines(s.Canvas, new[] { t[1] }, TextArt.For(l), 40, new SKRect(40, 130, 920, 210), Palette.Outline);
+            return s;
+        }, "Permission notice header picture", "ko", langs);
+    }
+
+    private static Surface PermissionRow(int kind, string lang)
+    {
+        var s = new Surface(960, 200);
+        var c = s.Canvas;
+        Ink.Round(c, new SKRect(8, 8, 952, 192), 36, SKColors.White, 5, false);
+        var col = Palette.Fever[(kind * 2 + 1) % 7];
+        Ink.Circle(c, 100, 100, 64, col);
+        using var line = Ink.Stroke(SKColors.White, 9);
+        switch (kind)
+        {
+            case 0:
+                c.DrawCircle(100, 100, 36, line); c.DrawOval(new SKRect(84, 64, 116, 136), line); c.DrawLine(64, 100, 136, 100, line);
+                break;
+            case 1:
+                for (int b = 0; b < 4; b++) c.DrawLine(72 + b * 18, 130, 72 + b * 18, 118 - b * 14, line);
+                break;
+            case 2:
+                c.DrawRoundRect(new SKRect(62, 76, 138, 130), 12, 12, line); c.DrawCircle(100, 103, 14, line);
+                break;
+            case 3:
+                c.DrawRoundRect(new SKRect(88, 60, 112, 110), 12, 12, line); c.DrawArc(new SKRect(74, 84, 126, 124), 0, 180, false, line); c.DrawLine(100, 124, 100, 140, line);
+                break;
+            default:
+                c.DrawRoundRect(new SKRect(70, 66, 130, 134), 10, 10, line); c.DrawLine(84, 90, 116, 90, line); c.DrawLine(84, 110, 116, 110, line);
+                break;
+        }
+        TextArt.Lines(c, new[] { Texts.Permissions[lang][kind] }, TextArt.For(lang), 44, new SKRect(190, 20, 930, 180), Palette.Outline);
+        return s;
+    }
+}
