@@ -5,6 +5,6 @@ internal static class StandardSystems
 {
     public static void AddTo(EngineHost host)
     {
-        _ = host;
+        host.AddSystem(new UISystem()); host.AddSystem(new TermTable());
     }
 }
