@@ -116,6 +116,7 @@ public sealed class UISystem : EngineSystem
                 var c = _order[i];
                 bool world = c.renderMode == RenderMode.WorldSpace;
                 if (world != (pass == 0)) continue;
+                c.rectTransform.Resolve();
                 RunGrids(c.transform);
                 Draw(c.transform, c, world ? UIDrawLayer.WorldCanvas : UIDrawLayer.Canvas, 1f, false, default);
             }
@@ -392,7 +393,11 @@ public sealed class UISystem : EngineSystem
                 clip = clipped ? Intersect(clip, r) : r;
                 clipped = true;
             }
-            else if (c is Selectable s && s.isActiveAndEnabled) s.ApplyState();
+            else if (c is Selectable s && s.isActiveAndEnabled)
+            {
+                if (s is Toggle toggle) toggle.SyncGroup();
+                s.ApplyState();
+            }
         }
         for (int i = 0; i < list.Count; i++)
         {

@@ -12,7 +12,18 @@ public sealed class Toggle : Selectable, IPointerClickHandler
     /// <summary>The mark shown while on.</summary>
     public Graphic? graphic;
 
-    public ToggleGroup? group;
+    [Serialized] private ToggleGroup? _group;
+
+    /// <summary>The group this toggle belongs to; joining turns the others off if this one is on.</summary>
+    public ToggleGroup? group
+    {
+        get => _group;
+        set
+        {
+            _group = value;
+            if (owner != null && isActiveAndEnabled) SyncGroup();
+        }
+    }
 
     [NotCloned] public UIEvent<bool> onValueChanged = new();
 
@@ -55,9 +66,9 @@ public sealed class Toggle : Selectable, IPointerClickHandler
     {
         SyncGroup();
         if (_isOn == value) return;
-        if (!value && group != null && !group.allowSwitchOff && isActiveAndEnabled)
+        if (!value && group != null && !group.allowSwitchOff && isActiveAndEnabled && !group.AnyOtherOn(this))
         {
-            // The one toggle on in a group that must keep one on stays on.
+            // The last toggle on in a group that must keep one on stays on.
             ShowGraphic();
             return;
         }

@@ -23,6 +23,12 @@ public sealed class ToggleGroup : Component
         }
     }
 
+    internal bool AnyOtherOn(Toggle self)
+    {
+        for (int i = 0; i < _toggles.Count; i++) if (!ReferenceEquals(_toggles[i], self) && _toggles[i].isOn) return true;
+        return false;
+    }
+
     public bool AnyTogglesOn()
     {
         for (int i = 0; i < _toggles.Count; i++) if (_toggles[i].isOn) return true;
