@@ -77,7 +77,9 @@ public sealed class TermTable : EngineSystem
         }
         try
         {
-            using var doc = JsonDocument.Parse(asset.bytes);
+            var bytes = asset.bytes.AsMemory();
+            if (bytes.Length >= 3 && bytes.Span[0] == 0xEF && bytes.Span[1] == 0xBB && bytes.Span[2] == 0xBF) bytes = bytes[3..];
+            using var doc = JsonDocument.Parse(bytes);
             if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("the root is not an object");
             foreach (var term in doc.RootElement.EnumerateObject())
             {
