@@ -12,7 +12,7 @@ namespace Cometkin.Engine;
 /// scene's own touch reading sees them all. Code that must not react under UI asks <see cref="IsTouchConsumed"/>
 /// or <see cref="IsPointerOverUI"/>. A full-screen image with raycastTarget stops UI controls beneath it, and
 /// play underneath is held back by the game's own touch-ban flag.</para>
-/// Before drawing it runs grid layouts, shows control states and rebuilds <see cref="DrawList"/> (no allocation
+/// Before drawing it runs layout groups, shows control states and rebuilds <see cref="DrawList"/> (no allocation
 /// once grown).
 /// </summary>
 public sealed class UISystem : EngineSystem
@@ -79,7 +79,7 @@ public sealed class UISystem : EngineSystem
     {
         Dialogs.EarlyStep(Host.Time.unscaledDeltaTime);
         SortCanvases();
-        for (int i = 0; i < _order.Count; i++) RunGrids(_order[i].transform);
+        for (int i = 0; i < _order.Count; i++) RunLayouts(_order[i].transform);
         Array.Clear(_consumed);
         Array.Clear(_over);
 
@@ -117,7 +117,7 @@ public sealed class UISystem : EngineSystem
                 bool world = c.renderMode == RenderMode.WorldSpace;
                 if (world != (pass == 0)) continue;
                 c.rectTransform.Resolve();
-                RunGrids(c.transform);
+                RunLayouts(c.transform);
                 Draw(c.transform, c, world ? UIDrawLayer.WorldCanvas : UIDrawLayer.Canvas, 1f, false, default);
             }
         }
@@ -366,14 +366,14 @@ public sealed class UISystem : EngineSystem
     private static bool Before(Canvas a, Canvas b) =>
         a.sortingOrder < b.sortingOrder || (a.sortingOrder == b.sortingOrder && a.enableSerial < b.enableSerial);
 
-    private static void RunGrids(Transform t)
+    private static void RunLayouts(Transform t)
     {
         var obj = t.sceneObject;
         if (!obj.activeInHierarchy) return;
         var list = obj.components;
         for (int i = 0; i < list.Count; i++)
-            if (list[i] is GridLayoutGroup g && g.isActiveAndEnabled) g.SetLayoutNow();
-        for (int i = 0; i < t.childCount; i++) RunGrids(t.GetChild(i));
+            if (list[i] is LayoutGroup g && g.isActiveAndEnabled) g.SetLayoutNow();
+        for (int i = 0; i < t.childCount; i++) RunLayouts(t.GetChild(i));
     }
 
     // --- drawing -----------------------------------------------------------------------------------------

@@ -8,11 +8,10 @@ namespace Cometkin.Engine;
 /// pivoted within its cell at the upper-left and sized to <see cref="cellSize"/>. The grid does not size itself;
 /// the layout runs before drawing and before pointer events, or at once with <see cref="SetLayoutNow"/>.
 /// </summary>
-public sealed class GridLayoutGroup : Component
+public sealed class GridLayoutGroup : LayoutGroup
 {
     public Vector2 cellSize = new(100f, 100f);
     public Vector2 spacing;
-    public RectOffset padding = new();
     public GridConstraint constraint = GridConstraint.Flexible;
     public int constraintCount = 2;
 
@@ -23,7 +22,7 @@ public sealed class GridLayoutGroup : Component
     public int rows { get; private set; }
 
     /// <summary>Lays the children out now.</summary>
-    public void SetLayoutNow()
+    public override void SetLayoutNow()
     {
         var self = sceneObject.GetComponent<RectTransform>();
         if (self == null) return;
@@ -63,12 +62,5 @@ public sealed class GridLayoutGroup : Component
             float y = padding.top + row * stepY + cellSize.Y * (1f - piv.Y);
             rt.anchoredPosition = new Vector2(x, -y);
         }
-    }
-
-    protected internal override void CopyFrom(Component source, CloneContext context)
-    {
-        base.CopyFrom(source, context);
-        var p = ((GridLayoutGroup)source).padding;
-        padding = new RectOffset(p.left, p.right, p.top, p.bottom);
     }
 }
