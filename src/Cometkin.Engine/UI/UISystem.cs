@@ -287,6 +287,8 @@ public sealed class UISystem : EngineSystem
                 bool world = c.renderMode == RenderMode.WorldSpace;
                 if (world != (pass == 1)) continue;
                 if (world && ScreenToWorld == null) continue;
+                var raycaster = c.sceneObject.GetComponent<GraphicRaycaster>();
+                if (raycaster != null && !raycaster.enabled) continue;
                 var point = world ? ScreenToWorld!(screen) : screen;
                 _hit = null;
                 _hitCanvas = null;

@@ -59,6 +59,25 @@ public class PointerRaycastTests
     }
 
     [Fact]
+    public void A_canvas_with_a_disabled_raycaster_lets_the_pointer_through()
+    {
+        using var t = new TestHost();
+        var clicks = new List<string>();
+        GraphicRaycaster raycaster = null!;
+        t.Scene(_ =>
+        {
+            UIBuild.Button("below", UIBuild.Canvas("Below"), Vector2.Zero, new Vector2(200, 200), clicks);
+            var over = UIBuild.Canvas("Over", 1);
+            raycaster = over.sceneObject.AddComponent<GraphicRaycaster>();
+            UIBuild.Button("over", over, Vector2.Zero, new Vector2(200, 200), clicks);
+        });
+        t.Run.Tap(t.Host.Center());
+        raycaster.enabled = false;
+        t.Run.Tap(t.Host.Center());
+        Assert.Equal(new[] { "over", "below" }, clicks);
+    }
+
+    [Fact]
     public void A_blocking_overlay_stops_controls_beneath_but_raw_touches_still_reach_the_game()
     {
         using var t = new TestHost();
