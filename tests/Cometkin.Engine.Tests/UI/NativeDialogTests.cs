@@ -162,6 +162,29 @@ public class NativeDialogTests
         Assert.False(HasToastText(t, "long"));
     }
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(40, 30)]
+    [InlineData(0, 0)]
+    public void Dialogs_lay_out_on_any_screen_and_accept_any_string(int w, int h)
+    {
+        using var t = new TestHost();
+        t.Host.Device.screenWidth = w;
+        t.Host.Device.screenHeight = h;
+        t.Scene(_ => { });
+        var dialogs = t.Host.UI().Dialogs;
+        dialogs.ShowAlert(null, null, new string?[] { null, "", "\uD800" }, null);
+        dialogs.ShowToast(null);
+        dialogs.ShowToast(new string('가', 5000) + "\n\n", isLong: true);
+        t.Run.TouchDown(0, new Vector2(1, 1));
+        t.Run.Frames(3);
+        t.Run.TouchUp(0);
+        t.Run.Frames(3);
+        Assert.True(dialogs.IsAlertOpen);
+        Assert.Equal(new[] { "", "", "\uD800" }, dialogs.currentAlert!.buttons);
+        Assert.True(t.Host.UI().DrawList.Count > 0);
+    }
+
     [Fact]
     public void Toasts_run_on_unscaled_time()
     {

@@ -175,12 +175,12 @@ public sealed class NativeDialogs
         a.messageSize = 28f * u;
         a.buttonSize = 30f * u;
         a.radius = 24f * u;
-        float width = MathF.Min(sw - 48f * u, 620f * u);
-        float inner = width - 2 * pad;
+        float width = MathF.Max(1f, MathF.Min(sw - 48f * u, 620f * u));
+        float inner = MathF.Max(1f, width - 2 * pad);
         float titleH = a.title.Length == 0 ? 0f : WrappedHeight(measurer, a.title, a.titleSize, inner);
         float messageH = a.message.Length == 0 ? 0f : WrappedHeight(measurer, a.message, a.messageSize, inner);
         float height = pad + titleH + (titleH > 0 && messageH > 0 ? gap : 0f) + messageH + pad + buttonH + pad;
-        height = MathF.Min(height, sh - 32f * u);
+        height = MathF.Max(1f, MathF.Min(height, sh - 32f * u));
         float x = (sw - width) * 0.5f, y = (sh - height) * 0.5f;
         a.panelRect = new Rect(x, y, width, height);
         float top = y + height - pad;
@@ -189,7 +189,7 @@ public sealed class NativeDialogs
         float messageBottom = MathF.Max(y + pad + buttonH + pad, top - messageH);
         a.messageRect = new Rect(x + pad, messageBottom, inner, MathF.Max(0f, top - messageBottom));
         int n = a.rects.Length;
-        float bw = (inner - gap * (n - 1)) / n;
+        float bw = MathF.Max(1f, (inner - gap * (n - 1)) / n);
         for (int i = 0; i < n; i++) a.rects[i] = new Rect(x + pad + i * (bw + gap), y + pad, bw, buttonH);
     }
 

@@ -147,24 +147,20 @@ public sealed class RectTransform : Component
     private Vector2 ParentSize()
     {
         var p = ParentRect();
-        return p == null ? RootSize() : new Vector2(p._local.width, p._local.height);
-    }
-
-    private Vector2 RootSize()
-    {
-        var c = sceneObject.GetComponent<Canvas>();
-        return c != null ? new Vector2(_local.width, _local.height) : Vector2.Zero;
+        return p == null ? new Vector2(Host.Device.screenWidth, Host.Device.screenHeight) : new Vector2(p._local.width, p._local.height);
     }
 
     private RectTransform? ParentRect()
     {
         var pt = transform.parent;
-        if (!_parentLookedUp || !ReferenceEquals(pt, _parentTransformSeen))
+        // A parent without a rectangle is looked at again: it may get one later.
+        if (!_parentLookedUp || !ReferenceEquals(pt, _parentTransformSeen) || (_parentSeen == null && pt != null))
         {
             _parentTransformSeen = pt;
-            _parentSeen = pt?.sceneObject.GetComponent<RectTransform>();
+            var found = pt?.sceneObject.GetComponent<RectTransform>();
+            if (!_parentLookedUp || !ReferenceEquals(found, _parentSeen)) _dirty = true;
+            _parentSeen = found;
             _parentLookedUp = true;
-            _dirty = true;
         }
         else if (_parentSeen != null && _parentSeen.IsDestroyed) _parentSeen = null;
         return _parentSeen;
