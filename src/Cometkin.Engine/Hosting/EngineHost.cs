@@ -9,6 +9,7 @@ namespace Cometkin.Engine;
 /// <item>time and input (the input source is polled);</item>
 /// <item>a pending scene switch;</item>
 /// <item>first-frame steps (<see cref="Component.Start"/>);</item>
+/// <item>the systems' early step (UI pointer events, dialog callbacks);</item>
 /// <item>pointer press/release on colliders;</item>
 /// <item>physics steps: each runs the fixed steps, then the systems' step with its contact callbacks;</item>
 /// <item>per-frame steps (<see cref="Component.Update"/>), then routines;</item>
@@ -140,6 +141,7 @@ public sealed class EngineHost : IDisposable
 
         Scenes.ProcessPending();
         Lifecycle.RunStarts();
+        for (int i = 0; i < _systems.Count; i++) Guard(_systems[i], static (s, _) => s.EarlyUpdate(), 0f);
         DispatchPointer();
 
         while (Time.TryBeginFixedStep())

@@ -12,6 +12,9 @@ public abstract class EngineSystem
     /// <summary>Once, when added to the host.</summary>
     protected internal virtual void OnAttached() { }
 
+    /// <summary>Every frame after the first-frame steps and before pointer presses on colliders (UI pointer events).</summary>
+    protected internal virtual void EarlyUpdate() { }
+
     /// <summary>Every physics step, after the components' fixed steps; contact callbacks belong here.</summary>
     protected internal virtual void FixedStep(float dt) { }
 

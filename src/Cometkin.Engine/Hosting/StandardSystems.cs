@@ -6,5 +6,7 @@ internal static class StandardSystems
     public static void AddTo(EngineHost host)
     {
         host.AddSystem(new PlatformServices());
+        host.AddSystem(new UISystem());
+        host.AddSystem(new TermTable());
     }
 }
