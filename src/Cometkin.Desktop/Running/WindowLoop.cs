@@ -37,7 +37,6 @@ internal static class WindowLoop
         var schedule = o.CaptureDir != null ? new CaptureSchedule(o.CaptureDir, o.CaptureEvery) : null;
         presenter.Schedule = schedule;
         host.Presenter = presenter;
-        if (!audio.IsReady) host.Log.Info("Silent mode: no sound device.");
 
         CompositionRoot.StartFirstScene(host, o);
         while (!window.CloseRequested && !host.QuitRequested && !interrupted())

@@ -22,7 +22,7 @@ public sealed class DevOverlayPass : IRenderPass
             int y = height - (int)t.position.Y;
             RL.DrawCircleLines(x, y, 24, ring);
             RL.DrawCircleLines(x, y, 25, ring);
-            if ((uint)t.fingerId < fingerLabels.Length) RL.DrawText(fingerLabels[t.fingerId], x + 28, y - 10, 20, ring);
+            if ((uint)t.fingerId < fingerLabels.Length) RL.DrawText(fingerLabels[t.fingerId], x + 28, y - 10 + 22 * t.fingerId, 20, ring);
         }
     }
 
