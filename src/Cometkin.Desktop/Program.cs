@@ -1,6 +1,7 @@
 using Cometkin.Desktop;
 using Cometkin.Desktop.Replay;
 using Cometkin.Desktop.Running;
+using System.Runtime.InteropServices;
 using Cometkin.Engine;
 
 LaunchOptions options;
@@ -34,12 +35,15 @@ if (options.ReplayPath != null)
     }
 }
 
+// Ctrl+C and SIGTERM end the loop after the frame, so the trace, recording and preferences are written.
 bool interrupted = false;
-Console.CancelKeyPress += (_, e) =>
+Action<PosixSignalContext> stop = ctx =>
 {
-    e.Cancel = true;
+    ctx.Cancel = true;
     Volatile.Write(ref interrupted, true);
 };
+using var onInterrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, stop);
+using var onTerminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, stop);
 Func<bool> isInterrupted = () => Volatile.Read(ref interrupted);
 
 try
