@@ -60,6 +60,13 @@ internal static class WindowLoop
         host.Device.screenHeight = window.Height;
     }
 
-    static string ScreenshotPath(EngineHost host) => Path.GetFullPath(Path.Combine(host.Device.PersistentDataPath, "screenshots",
-        "cometkin-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture) + ".png"));
+    // Several in one second get "-2", "-3"… rather than replacing each other.
+    static string ScreenshotPath(EngineHost host)
+    {
+        var stem = Path.GetFullPath(Path.Combine(host.Device.PersistentDataPath, "screenshots",
+            "cometkin-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture)));
+        var path = stem + ".png";
+        for (int n = 2; File.Exists(path); n++) path = stem + "-" + n + ".png";
+        return path;
+    }
 }
