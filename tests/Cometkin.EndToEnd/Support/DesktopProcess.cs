@@ -20,7 +20,11 @@ internal static class DesktopProcess
     public static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 
     /// <param name="withoutDisplay">Run with DISPLAY and WAYLAND_DISPLAY removed.</param>
-    public static Result Run(IEnumerable<string> args, bool withoutDisplay = false, int timeoutSeconds = 60)
+    public static Result Run(IEnumerable<string> args, bool withoutDisplay = false, int timeoutSeconds = 60) =>
+        Start(args, withoutDisplay).Wait(timeoutSeconds);
+
+    /// <summary>Starts the program and returns at once; <see cref="Started.Wait"/> collects the result.</summary>
+    public static Started Start(IEnumerable<string> args, bool withoutDisplay = false)
     {
         var psi = new ProcessStartInfo("dotnet")
         {
@@ -36,15 +40,34 @@ internal static class DesktopProcess
             psi.Environment.Remove("DISPLAY");
             psi.Environment.Remove("WAYLAND_DISPLAY");
         }
-        using var p = Process.Start(psi)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(timeoutSeconds * 1000))
+        return new Started(Process.Start(psi)!);
+    }
+
+    public sealed class Started
+    {
+        readonly Process process;
+        readonly Task<string> stdout;
+        readonly Task<string> stderr;
+
+        public Started(Process process)
         {
-            p.Kill(entireProcessTree: true);
-            throw new TimeoutException($"Cometkin.Desktop did not end within {timeoutSeconds} s: {stderr.Result}");
+            this.process = process;
+            stdout = process.StandardOutput.ReadToEndAsync();
+            stderr = process.StandardError.ReadToEndAsync();
         }
-        p.WaitForExit();
-        return new Result(p.ExitCode, stdout.Result, stderr.Result);
+
+        public Result Wait(int timeoutSeconds = 60)
+        {
+            using (process)
+            {
+                if (!process.WaitForExit(timeoutSeconds * 1000))
+                {
+                    process.Kill(entireProcessTree: true);
+                    throw new TimeoutException($"Cometkin.Desktop did not end within {timeoutSeconds} s: {stderr.Result}");
+                }
+                process.WaitForExit();
+                return new Result(process.ExitCode, stdout.Result, stderr.Result);
+            }
+        }
     }
 }
