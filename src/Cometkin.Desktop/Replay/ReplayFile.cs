@@ -62,8 +62,7 @@ public static class ReplayFile
             if (hasKey == hasFinger) return "needs either \"finger\" (with \"phase\") or \"key\" (with \"down\")";
             if (hasKey)
             {
-                if (keyEl.ValueKind != JsonValueKind.String || !Enum.TryParse(keyEl.GetString(), ignoreCase: true, out Key key)
-                    || key == Key.None || !Enum.IsDefined(key) || int.TryParse(keyEl.GetString(), out _))
+                if (keyEl.ValueKind != JsonValueKind.String || !TryKey(keyEl.GetString(), out Key key))
                     return "\"key\" must be one of " + string.Join(", ", KeyNames());
                 if (!root.TryGetProperty("down", out var downEl) || downEl.ValueKind is not (JsonValueKind.True or JsonValueKind.False))
                     return "\"down\" must be true or false";
@@ -100,6 +99,16 @@ public static class ReplayFile
         }
         value = (float)d;
         return true;
+    }
+
+    static bool TryKey(string? name, out Key key)
+    {
+        foreach (var k in Enum.GetValues<Key>())
+        {
+            if (k != Key.None && string.Equals(k.ToString(), name, StringComparison.OrdinalIgnoreCase)) { key = k; return true; }
+        }
+        key = Key.None;
+        return false;
     }
 
     static IEnumerable<string> KeyNames()

@@ -31,6 +31,7 @@ internal static class CompositionRoot
         host.Device.screenHeight = o.Height;
         if (o.Language is { } lang) host.Device.systemLanguage = lang;
         if (o.Country != null) host.Device.country = o.Country;
+        host.Log.Info($"Device: {o.Width}x{o.Height}, language {host.Device.systemLanguage}, country {host.Device.country}, seed {host.Seed}.");
     }
 
     /// <summary>Queues the start scene, or an empty one with a log line when the game has not registered it.</summary>

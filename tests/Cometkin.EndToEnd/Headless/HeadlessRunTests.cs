@@ -30,6 +30,21 @@ public class HeadlessRunTests
     }
 
     [Fact]
+    public void DeviceFactsComeFromTheFlags()
+    {
+        using var dir = new TempDir();
+
+        var r = DesktopProcess.Run(new[]
+        {
+            "--headless", "--quit-after", "0.1", "--size", "800x480", "--lang", "ko", "--country", "kr", "--seed", "42",
+            "--data-dir", dir["data"],
+        }, withoutDisplay: true);
+
+        Assert.True(r.ExitCode == 0, r.Err);
+        Assert.Contains("Device: 800x480, language Korean, country KR, seed 42.", r.Err);
+    }
+
+    [Fact]
     public void ARecordingReplaysAsTheSameInput()
     {
         using var dir = new TempDir();

@@ -23,6 +23,7 @@ public class ReplayFileTests
     [InlineData("{\"t\": 1, \"key\": \"Tab\", \"down\": true}", "\"key\" must be one of")]
     [InlineData("{\"t\": 1, \"key\": \"None\", \"down\": true}", "\"key\" must be one of")]
     [InlineData("{\"t\": 1, \"key\": \"3\", \"down\": true}", "\"key\" must be one of")]
+    [InlineData("{\"t\": 1, \"key\": \"Escape,Enter\", \"down\": true}", "\"key\" must be one of")]
     [InlineData("{\"t\": 1, \"key\": \"Escape\", \"down\": 1}", "\"down\" must be")]
     public void BrokenLinesSayWhatIsWrong(string line, string reason)
     {
