@@ -1,1 +1,62 @@
-Console.WriteLine("not built yet");
+using Cometkin.Desktop;
+using Cometkin.Desktop.Replay;
+using Cometkin.Desktop.Running;
+using System.Runtime.InteropServices;
+using Cometkin.Engine;
+
+LaunchOptions options;
+try
+{
+    options = CommandLine.Parse(args);
+}
+catch (CommandLineException e)
+{
+    Console.Error.WriteLine(e.Message);
+    return ExitCodes.Usage;
+}
+if (options.ShowHelp)
+{
+    Console.WriteLine(CommandLine.HelpText);
+    return ExitCodes.Ok;
+}
+
+List<InputEvent>? replay = null;
+if (options.ReplayPath != null)
+{
+    try
+    {
+        // Replay y values are window pixels from the top; the screen height of the run turns them bottom-up.
+        replay = ReplayFile.Load(options.ReplayPath, options.Height);
+    }
+    catch (ReplayFormatException e)
+    {
+        Console.Error.WriteLine("Bad replay file: " + e.Message);
+        return ExitCodes.Usage;
+    }
+}
+
+// Ctrl+C and SIGTERM end the loop after the frame, so the trace, recording and preferences are written.
+bool interrupted = false;
+Action<PosixSignalContext> stop = ctx =>
+{
+    ctx.Cancel = true;
+    Volatile.Write(ref interrupted, true);
+};
+using var onInterrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, stop);
+using var onTerminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, stop);
+Func<bool> isInterrupted = () => Volatile.Read(ref interrupted);
+
+try
+{
+    return options.Headless ? HeadlessLoop.Run(options, replay, isInterrupted) : WindowLoop.Run(options, replay, isInterrupted);
+}
+catch (CommandLineException e)
+{
+    Console.Error.WriteLine(e.Message);
+    return ExitCodes.Usage;
+}
+catch (Exception e)
+{
+    Console.Error.WriteLine("Cometkin stopped on an unexpected error: " + e);
+    return ExitCodes.Failure;
+}

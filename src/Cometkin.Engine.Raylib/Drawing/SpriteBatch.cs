@@ -4,6 +4,8 @@ using RL = Raylib_cs.Raylib;
 
 namespace Cometkin.Engine.Raylib.Drawing;
 
+using Color = Raylib_cs.Color;
+
 /// <summary>
 /// Sprite and 9-slice drawing on raylib's immediate batch. raylib keeps one vertex batch and flushes it when the
 /// bound texture changes or the buffer fills, so callers keep draws of one texture together (sort by texture

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Cometkin.Engine.Raylib.Platform;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
@@ -23,6 +24,7 @@ public sealed class MouseTouchInput
     readonly MouseEdgeRecorder recorder;
     readonly Queue<bool> leftEdges = new(MaxQueuedEdges);
     readonly Queue<bool> rightEdges = new(MaxQueuedEdges);
+    readonly Queue<bool> f12Edges = new(MaxQueuedEdges);
     readonly bool[] keyPressed = new bool[keyCodes.Length];
     readonly bool[] keyReleased = new bool[keyCodes.Length];
     readonly bool[] keyReleasePending = new bool[keyCodes.Length];
@@ -38,7 +40,12 @@ public sealed class MouseTouchInput
     bool pinBegan;
 
     /// <param name="hookGlfw">Read button edges from GLFW directly (keeps clicks shorter than a frame). Needs an open window.</param>
-    public MouseTouchInput(bool hookGlfw = true) => recorder = new MouseEdgeRecorder(hookGlfw);
+    public MouseTouchInput(bool hookGlfw = true)
+    {
+        recorder = new MouseEdgeRecorder(hookGlfw);
+        if (hookGlfw && !GlfwKeyFilter.TryInstall(out string reason))
+            BackendLog.Write("F12 will also make raylib write screenshotNNN.png into the working folder: " + reason + ".");
+    }
 
     /// <summary>True when button edges come from GLFW rather than frame-to-frame state.</summary>
     public bool KeepsSubFrameClicks => recorder.KeepsSubFrameEdges;
@@ -184,6 +191,20 @@ public sealed class MouseTouchInput
                 else keyReleased[k] = true;
             }
         }
+        if (GlfwKeyFilter.Installed) UpdateFilteredF12();
+    }
+
+    // raylib never sees F12 while the filter is on; its edges come from the filter.
+    void UpdateFilteredF12()
+    {
+        int k = (int)BackendKey.F12;
+        GlfwKeyFilter.Drain(f12Edges);
+        while (f12Edges.Count > 0)
+        {
+            if (f12Edges.Dequeue()) keyPressed[k] = true;
+            else if (keyPressed[k]) keyReleasePending[k] = true;
+            else keyReleased[k] = true;
+        }
     }
 
     static int IndexOf(KeyboardKey key)
@@ -207,6 +228,7 @@ public sealed class MouseTouchInput
     public bool WasReleased(BackendKey key) => keyReleased[(int)key];
 
     /// <summary>True while the key is held.</summary>
-    public bool IsDown(BackendKey key) => RL.IsKeyDown(keyCodes[(int)key]);
+    public bool IsDown(BackendKey key) =>
+        key == BackendKey.F12 && GlfwKeyFilter.Installed ? GlfwKeyFilter.F12Held : RL.IsKeyDown(keyCodes[(int)key]);
 
 }

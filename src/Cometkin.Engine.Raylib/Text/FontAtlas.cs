@@ -5,6 +5,8 @@ using RL = Raylib_cs.Raylib;
 
 namespace Cometkin.Engine.Raylib.Text;
 
+using Color = Raylib_cs.Color;
+
 /// <summary>
 /// The glyphs of one font face rasterised at one size into one texture. Codepoints are added with
 /// <see cref="Request"/> and become drawable after the next <see cref="Flush"/>, which rebuilds the atlas once

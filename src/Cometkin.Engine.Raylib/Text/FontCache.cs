@@ -6,6 +6,8 @@ using RL = Raylib_cs.Raylib;
 
 namespace Cometkin.Engine.Raylib.Text;
 
+using Color = Raylib_cs.Color;
+
 /// <summary>
 /// Draws and measures text in system fonts. Each string picks a language from its scripts (kana → ja, Hangul →
 /// ko, Han → the caller's CJK language or zh-cn, Cyrillic → ru, else en); each codepoint is drawn by the first

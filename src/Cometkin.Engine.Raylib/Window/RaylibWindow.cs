@@ -4,6 +4,8 @@ using RL = Raylib_cs.Raylib;
 
 namespace Cometkin.Engine.Raylib.Window;
 
+using Color = Raylib_cs.Color;
+
 /// <summary>The one native window: opened resizable with MSAA 4x and vsync hints, 60 fps target.</summary>
 public sealed class RaylibWindow : IDisposable
 {

@@ -1,0 +1,26 @@
+using Cometkin.Engine;
+
+namespace Cometkin.Desktop.Running;
+
+/// <summary>Runs without a window or sound device: fixed 1/60 s frames as fast as possible, input only from a replay.</summary>
+internal static class HeadlessLoop
+{
+    public const float FrameTime = 1f / 60f;
+
+    public static int Run(LaunchOptions o, List<InputEvent>? replay, Func<bool> interrupted)
+    {
+        using var recorder = CompositionRoot.OpenRecorder(o);
+        using var host = CompositionRoot.CreateHost(o);
+        host.InputSource = CompositionRoot.Observe(CompositionRoot.ScriptOf(replay), host, recorder);
+        if (o.CaptureDir != null) host.Log.Info("Headless: nothing is drawn, so --capture saves no pictures.");
+        if (o.QuitAfter == null) host.Log.Info("Headless without --quit-after: runs until the game quits or Ctrl+C.");
+        CompositionRoot.StartFirstScene(host, o);
+        while (!host.QuitRequested && !interrupted())
+        {
+            host.Step(FrameTime);
+            if (CompositionRoot.QuitTimeReached(host, o)) break;
+        }
+        host.Quit();
+        return ExitCodes.Ok;
+    }
+}

@@ -1,0 +1,72 @@
+using Cometkin.Engine;
+using Cometkin.Engine.Raylib.Audio;
+using Cometkin.Engine.Raylib.Capture;
+using Cometkin.Engine.Raylib.Input;
+using Cometkin.Engine.Raylib.Presenting;
+using Cometkin.Engine.Raylib.Window;
+
+namespace Cometkin.Desktop.Running;
+
+/// <summary>
+/// Runs in the window: each frame reads the mouse, touches and keys, handles F11 (fullscreen) and F12 (screenshot),
+/// keeps the device's screen size equal to the window, and steps the engine with the real frame time; the presenter
+/// draws. Ends on window close, the game quitting, --quit-after or Ctrl+C.
+/// </summary>
+internal static class WindowLoop
+{
+    public static int Run(LaunchOptions o, List<InputEvent>? replay, Func<bool> interrupted)
+    {
+        using var window = RaylibWindow.TryOpen(out string message, o.Width, o.Height);
+        if (window == null)
+        {
+            Console.Error.WriteLine(message);
+            return ExitCodes.NoDisplay;
+        }
+        using var audio = AudioDevice.Open();
+        using var recorder = CompositionRoot.OpenRecorder(o);
+        using var host = CompositionRoot.CreateHost(o);
+        SyncScreen(host, window);
+
+        var live = new RaylibInputSource();
+        // With a replay the replay drives the engine; the live input still serves F11/F12.
+        IInputSource source = replay != null ? CompositionRoot.ScriptOf(replay) : live;
+        host.InputSource = CompositionRoot.Observe(source, host, recorder);
+
+        var presenter = new RaylibPresenter(window);
+        if (o.Dev) presenter.Add(RenderStage.Overlay, new DevOverlayPass());
+        var schedule = o.CaptureDir != null ? new CaptureSchedule(o.CaptureDir, o.CaptureEvery) : null;
+        presenter.Schedule = schedule;
+        host.Presenter = presenter;
+
+        CompositionRoot.StartFirstScene(host, o);
+        while (!window.CloseRequested && !host.QuitRequested && !interrupted())
+        {
+            live.Update();
+            if (live.WasPressed(BackendKey.F11)) window.ToggleFullscreen();
+            if (live.WasPressed(BackendKey.F12)) presenter.RequestCapture(ScreenshotPath(host));
+            SyncScreen(host, window);
+            float dt = presenter.FramesPresented == 0 ? 1f / 60f : window.FrameTime;
+            host.Step(dt);
+            if (CompositionRoot.QuitTimeReached(host, o)) break;
+        }
+        if (schedule != null) presenter.PresentAndCapture(host, schedule.PathFor(host.Time.frameCount, host.Time.time));
+        host.Quit();
+        return ExitCodes.Ok;
+    }
+
+    static void SyncScreen(EngineHost host, RaylibWindow window)
+    {
+        host.Device.screenWidth = window.Width;
+        host.Device.screenHeight = window.Height;
+    }
+
+    // Several in one second get "-2", "-3"… rather than replacing each other.
+    static string ScreenshotPath(EngineHost host)
+    {
+        var stem = Path.GetFullPath(Path.Combine(host.Device.PersistentDataPath, "screenshots",
+            "cometkin-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture)));
+        var path = stem + ".png";
+        for (int n = 2; File.Exists(path); n++) path = stem + "-" + n + ".png";
+        return path;
+    }
+}

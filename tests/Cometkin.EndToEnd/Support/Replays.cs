@@ -1,0 +1,17 @@
+namespace Cometkin.EndToEnd.Support;
+
+/// <summary>Replay files for the runs.</summary>
+internal static class Replays
+{
+    /// <summary>A press at the window's centre at 0.5 s, released at 0.8 s.</summary>
+    public const string CentreClick =
+        "{\"t\": 0.5, \"finger\": 0, \"phase\": \"began\", \"x\": 640, \"y\": 360}\n" +
+        "{\"t\": 0.8, \"finger\": 0, \"phase\": \"ended\", \"x\": 640, \"y\": 360}\n";
+
+    public static string Write(TempDir dir, string name, string text)
+    {
+        var path = dir[name];
+        File.WriteAllText(path, text);
+        return path;
+    }
+}
