@@ -5,6 +5,7 @@ internal static class StandardSystems
 {
     public static void AddTo(EngineHost host)
     {
-        _ = host;
+        host.AddSystem(new PhysicsSystem());
+        host.AddSystem(new RenderWorld());
     }
 }
