@@ -218,16 +218,7 @@ public sealed partial class PhysicsSystem : EngineSystem
         if (_attachDirty)
         {
             _attachDirty = false;
-            foreach (var col in _colliders)
-            {
-                var rb = FindBodyFor(col);
-                if (rb == col.rigidbodyHost) continue;
-                var old = col.rigidbodyHost;
-                DropFixture(col);
-                old?.ApplyMass();
-                if (rb != null && col.ownBody != null) { _world.Remove(col.ownBody); col.ownBody = null; }
-                col.rigidbodyHost = rb;
-            }
+            foreach (var col in _colliders) Reattach(col);
         }
         foreach (var rb in _bodies)
         {
@@ -239,6 +230,17 @@ public sealed partial class PhysicsSystem : EngineSystem
         foreach (var col in _colliders) UpdateFixture(col);
     }
 
+    private void Reattach(Collider2D col)
+    {
+        var rb = FindBodyFor(col);
+        if (rb == col.rigidbodyHost) return;
+        var old = col.rigidbodyHost;
+        DropFixture(col);
+        old?.ApplyMass();
+        if (rb != null && col.ownBody != null) { _world.Remove(col.ownBody); col.ownBody = null; }
+        col.rigidbodyHost = rb;
+    }
+
     private static void Teleport(Body b, Transform t)
     {
         b.SetTransform(t.position.XY().ToAether(), AetherMath.ZDegrees(t) * AetherMath.DegToRad);
@@ -248,6 +250,7 @@ public sealed partial class PhysicsSystem : EngineSystem
     private void UpdateFixture(Collider2D col)
     {
         var t = col.transform;
+        if (t.Version != col.checkedVersion) Reattach(col); // it may have been moved under another body
         var rb = col.rigidbodyHost;
         Body host;
         Transform hostTransform;
@@ -403,7 +406,8 @@ public sealed partial class PhysicsSystem : EngineSystem
             if (!col.isTrigger || f == null || !f.Body.Enabled) continue;
             _probe = col;
             f.Body.GetTransform(out _probeTransform);
-            f.GetAABB(out var box, 0);
+            // The fixture's own stored box can lag behind a teleport; the shape's box cannot.
+            f.Shape.ComputeAABB(out var box, ref _probeTransform, 0);
             _world.QueryAABB(_triggerQuery, ref box);
         }
         _probe = null;
