@@ -1,0 +1,11 @@
+namespace Cometkin.Engine;
+
+internal enum ContactEventKind : byte
+{
+    TriggerEnter,
+    TriggerStay,
+    TriggerExit,
+    CollisionEnter,
+    CollisionStay,
+    CollisionExit,
+}

@@ -1,0 +1,106 @@
+using System.Runtime.InteropServices;
+
+namespace Cometkin.Engine;
+
+/// <summary>
+/// Keeps the enabled cameras and world drawables and, for the backend, puts a camera's visible drawables in
+/// DRAW ORDER, first drawn first:
+/// <list type="number">
+/// <item>sorting layer, in the order of <see cref="SortingLayers"/> ("Default" first);</item>
+/// <item>then order in layer, lower first;</item>
+/// <item>then world z, greater first (farther from the camera, which looks along +z, drawn first);</item>
+/// <item>then creation order, older first.</item>
+/// </list>
+/// A drawable is left out when it has nothing to draw, when its object's layer is not in the camera's culling
+/// mask, or when its world bounds lie wholly outside the camera's view.
+/// </summary>
+public sealed class RenderWorld : EngineSystem
+{
+    private static long _nextSerial;
+    private static readonly Comparison<RenderEntry> ByDrawOrder = Compare;
+
+    private readonly List<Camera> _cameras = new();
+    private readonly List<IWorldDrawable> _drawables = new(256);
+    private readonly List<Camera> _sortedCameras = new();
+
+    /// <summary>The sorting layers the game defines at start.</summary>
+    public SortingLayers SortingLayers { get; } = new();
+
+    /// <summary>A new creation-order number for a drawable.</summary>
+    public static long NextDrawSerial() => Interlocked.Increment(ref _nextSerial);
+
+    /// <summary>The render world of a host.</summary>
+    public static RenderWorld Of(EngineHost host) =>
+        host.GetSystem<RenderWorld>() ?? throw new InvalidOperationException("This host has no render world.");
+
+    public int CameraCount => _cameras.Count;
+    public int DrawableCount => _drawables.Count;
+
+    protected internal override void ComponentEnabled(Component c)
+    {
+        if (c is Camera cam && !_cameras.Contains(cam)) _cameras.Add(cam);
+        if (c is IWorldDrawable d && !_drawables.Contains(d)) _drawables.Add(d);
+    }
+
+    protected internal override void ComponentDisabled(Component c)
+    {
+        if (c is Camera cam) _cameras.Remove(cam);
+        if (c is IWorldDrawable d) _drawables.Remove(d);
+    }
+
+    protected internal override void ComponentDestroyed(Component c) => ComponentDisabled(c);
+
+    /// <summary>The first enabled camera (in the order enabled) on an object tagged "MainCamera".</summary>
+    public Camera? FindMainCamera()
+    {
+        for (int i = 0; i < _cameras.Count; i++)
+        {
+            var c = _cameras[i];
+            if (c.isActiveAndEnabled && c.CompareTag(Tags.MainCamera)) return c;
+        }
+        return null;
+    }
+
+    /// <summary>The enabled cameras in drawing order (ascending depth, then order enabled); the list is reused.</summary>
+    public List<Camera> CamerasByDepth()
+    {
+        _sortedCameras.Clear();
+        for (int i = 0; i < _cameras.Count; i++)
+        {
+            var c = _cameras[i];
+            int at = _sortedCameras.Count;
+            while (at > 0 && _sortedCameras[at - 1].depth > c.depth) at--;
+            _sortedCameras.Insert(at, c);
+        }
+        return _sortedCameras;
+    }
+
+    /// <summary>Fills <paramref name="queue"/> with what <paramref name="camera"/> sees, in draw order.</summary>
+    public void Collect(Camera camera, RenderQueue queue)
+    {
+        queue.entries.Clear();
+        queue.camera = camera;
+        var view = camera.ViewRect();
+        var viewBounds = new Bounds(new System.Numerics.Vector3(view.center, 0f), new System.Numerics.Vector3(view.size, 0f));
+        int mask = camera.cullingMask;
+        var layers = SortingLayers;
+        for (int i = 0; i < _drawables.Count; i++)
+        {
+            var d = _drawables[i];
+            var comp = (Component)d;
+            if (!comp.isActiveAndEnabled || !d.HasSomethingToDraw) continue;
+            if ((mask & (1 << comp.sceneObject.layer)) == 0) continue;
+            if (d.TryGetWorldBounds(out var b) && !b.Intersects2D(viewBounds)) continue;
+            queue.entries.Add(new RenderEntry(d, comp, layers.GetLayerValue(d.sortingLayerID), d.sortingOrder, comp.transform.position.Z));
+        }
+        CollectionsMarshal.AsSpan(queue.entries).Sort(ByDrawOrder);
+    }
+
+    private static int Compare(RenderEntry x, RenderEntry y)
+    {
+        if (x.layerValue != y.layerValue) return x.layerValue < y.layerValue ? -1 : 1;
+        if (x.order != y.order) return x.order < y.order ? -1 : 1;
+        if (x.z != y.z) return x.z > y.z ? -1 : 1;
+        return x.drawable.drawSerial.CompareTo(y.drawable.drawSerial);
+    }
+}

@@ -1,0 +1,190 @@
+using System.Numerics;
+
+namespace Cometkin.Engine.Tests.Physics;
+
+public sealed class ContactCallbackTests : IDisposable
+{
+    private readonly TestHost _t = new();
+
+    public void Dispose() => _t.Dispose();
+
+    private static SceneObject Box(string name, Vector3 at, Vector2 size, bool trigger = false)
+    {
+        var o = new SceneObject(name);
+        o.transform.position = at;
+        var box = o.AddComponent<BoxCollider2D>();
+        box.size = size;
+        box.isTrigger = trigger;
+        o.AddComponent<ContactLog>();
+        return o;
+    }
+
+    private static Rigidbody2D Body(SceneObject o, RigidbodyType2D type = RigidbodyType2D.Dynamic, float gravityScale = 0f)
+    {
+        var rb = o.AddComponent<Rigidbody2D>();
+        rb.bodyType = type;
+        rb.gravityScale = gravityScale;
+        return rb;
+    }
+
+    [Fact]
+    public void A_body_passing_through_a_trigger_reports_enter_and_exit_to_both_objects()
+    {
+        SceneObject area = null!, mover = null!;
+        _t.Scene(_ =>
+        {
+            area = Box("Area", Vector3.Zero, new Vector2(2, 2), trigger: true);
+            mover = new SceneObject("Mover");
+            mover.transform.position = new Vector3(-3, 0, 0);
+            mover.AddComponent<CircleCollider2D>().radius = 0.25f;
+            mover.AddComponent<ContactLog>();
+            Body(mover).velocity = new Vector2(5, 0);
+        });
+        _t.Run.Seconds(0.6f);
+        var areaLog = area.GetComponent<ContactLog>()!;
+        var moverLog = mover.GetComponent<ContactLog>()!;
+        Assert.Equal(1, areaLog.Count("TriggerEnter Mover"));
+        Assert.Equal(1, moverLog.Count("TriggerEnter Area"));
+        Assert.Contains("TriggerStay Mover", areaLog.events);
+        Assert.Equal(0, areaLog.Count("TriggerExit Mover"));
+
+        _t.Run.Seconds(0.6f);
+        Assert.Equal(1, areaLog.Count("TriggerExit Mover"));
+        Assert.Equal(1, moverLog.Count("TriggerExit Area"));
+        Assert.True(mover.transform.position.X > 2f);
+    }
+
+    [Fact]
+    public void A_trigger_without_a_body_meets_a_collider_without_a_body_when_moved_by_code()
+    {
+        SceneObject camera = null!, segment = null!;
+        _t.Scene(_ =>
+        {
+            camera = new SceneObject("Camera");
+            var area = Box("CameraArea", Vector3.Zero, new Vector2(4, 3), trigger: true);
+            area.transform.SetParent(camera.transform, false);
+            area.transform.localPosition = new Vector3(0, 0, 15);
+            segment = Box("Segment", new Vector3(10, 0, 0), Vector2.One);
+        });
+        _t.Run.Frames(3);
+        var log = segment.GetComponent<ContactLog>()!;
+        Assert.Empty(log.events);
+
+        camera.transform.position = new Vector3(9, 0, -10);
+        _t.Run.Frames(3);
+        Assert.Equal(1, log.Count("TriggerEnter CameraArea"));
+
+        camera.transform.position = new Vector3(20, 0, -10);
+        _t.Run.Frames(3);
+        Assert.Equal(1, log.Count("TriggerExit CameraArea"));
+    }
+
+    [Fact]
+    public void A_falling_body_collides_with_the_ground_and_both_hear_of_it()
+    {
+        SceneObject ground = null!, ball = null!;
+        _t.Scene(_ =>
+        {
+            ground = Box("Ground", new Vector3(0, -1, 0), new Vector2(10, 1));
+            ball = new SceneObject("Ball");
+            ball.transform.position = new Vector3(0, 2, 0);
+            ball.AddComponent<CircleCollider2D>().radius = 0.5f;
+            ball.AddComponent<ContactLog>();
+            Body(ball, gravityScale: 1f);
+        });
+        _t.Run.Seconds(2f);
+        var ballLog = ball.GetComponent<ContactLog>()!;
+        Assert.Equal(1, ballLog.Count("CollisionEnter Ground"));
+        Assert.Equal(1, ground.GetComponent<ContactLog>()!.Count("CollisionEnter Ball"));
+        Assert.Contains("CollisionStay Ground", ballLog.events);
+        Assert.True(ballLog.lastNormal.Y > 0.9f, $"normal {ballLog.lastNormal}");
+        Assert.InRange(ball.transform.position.Y, -0.1f, 0.1f); // resting on the ground's top at -0.5
+    }
+
+    [Fact]
+    public void A_collider_on_a_child_reports_to_its_own_object_and_to_the_body_s_object()
+    {
+        SceneObject player = null!, hand = null!, trigger = null!;
+        _t.Scene(_ =>
+        {
+            trigger = Box("Zone", new Vector3(1.6f, 0, 0), Vector2.One, trigger: true);
+            player = new SceneObject("Player");
+            player.AddComponent<ContactLog>();
+            Body(player, RigidbodyType2D.Kinematic);
+            hand = new SceneObject("Hand");
+            hand.transform.SetParent(player.transform, false);
+            hand.transform.localPosition = new Vector3(1, 0, 0);
+            hand.AddComponent<CircleCollider2D>().radius = 0.2f;
+            hand.AddComponent<ContactLog>();
+        });
+        _t.Run.Frames(3);
+        Assert.Same(player.GetComponent<Rigidbody2D>(), hand.GetComponent<CircleCollider2D>()!.attachedRigidbody);
+        Assert.Equal(1, player.GetComponent<ContactLog>()!.Count("TriggerEnter Zone"));
+        Assert.Equal(1, hand.GetComponent<ContactLog>()!.Count("TriggerEnter Zone"));
+        Assert.Equal(1, trigger.GetComponent<ContactLog>()!.Count("TriggerEnter Hand"));
+    }
+
+    [Fact]
+    public void An_object_going_inactive_leaves_the_world_and_comes_back_when_reactivated()
+    {
+        SceneObject area = null!, thing = null!;
+        _t.Scene(_ =>
+        {
+            area = Box("Area", new Vector3(0, 0, 5), new Vector2(4, 4), trigger: true);
+            thing = Box("Thing", new Vector3(0, 0, 1), Vector2.One);
+            Body(thing, RigidbodyType2D.Kinematic);
+        });
+        _t.Run.Frames(3);
+        var physics = PhysicsSystem.Of(_t.Host);
+        int bodies = physics.BodyCount;
+        Assert.Equal(1, area.GetComponent<ContactLog>()!.Count("TriggerEnter Thing"));
+
+        thing.SetActive(false);
+        Assert.Equal(bodies - 1, physics.BodyCount);
+        Assert.Equal("Area", physics.OverlapPoint(new Vector2(0, 0))?.name);
+        _t.Run.Frames(3);
+        Assert.Equal(1, area.GetComponent<ContactLog>()!.Count("TriggerExit Thing"));
+
+        thing.SetActive(true);
+        Assert.Equal("Thing", physics.OverlapPoint(new Vector2(0, 0))?.name);
+        _t.Run.Frames(3);
+        Assert.Equal(2, area.GetComponent<ContactLog>()!.Count("TriggerEnter Thing"));
+
+        SceneObject.Destroy(thing);
+        _t.Run.Frames(2);
+        Assert.Equal(bodies - 1, physics.BodyCount);
+        Assert.Equal("Area", physics.OverlapPoint(new Vector2(0, 0))?.name);
+    }
+
+    [Fact]
+    public void Ignored_layers_pass_through_each_other_and_raise_no_callbacks()
+    {
+        SceneObject ball = null!;
+        SceneObject zone = null!;
+        _t.Host.Layers.Define(8, "Balls");
+        _t.Host.Layers.Define(9, "Floor");
+        var physics = PhysicsSystem.Of(_t.Host);
+        physics.IgnoreLayerCollision(8, 9);
+        Assert.True(physics.GetIgnoreLayerCollision(9, 8));
+        Assert.False(physics.GetIgnoreLayerCollision(8, 8));
+        _t.Scene(_ =>
+        {
+            var ground = Box("Ground", new Vector3(0, -1, 0), new Vector2(10, 1));
+            ground.layer = 9;
+            zone = Box("Zone", new Vector3(0, -3, 0), new Vector2(10, 1), trigger: true);
+            zone.layer = 9;
+            ball = new SceneObject("Ball") { layer = 8 };
+            ball.transform.position = new Vector3(0, 2, 0);
+            ball.AddComponent<CircleCollider2D>().radius = 0.5f;
+            ball.AddComponent<ContactLog>();
+            Body(ball, gravityScale: 1f);
+        });
+        _t.Run.Seconds(1.5f);
+        Assert.True(ball.transform.position.Y < -4f, $"ball at {ball.transform.position.Y}");
+        Assert.Empty(ball.GetComponent<ContactLog>()!.events);
+        Assert.Empty(zone.GetComponent<ContactLog>()!.events);
+
+        physics.IgnoreLayerCollision(8, 9, false);
+        Assert.False(physics.GetIgnoreLayerCollision(8, 9));
+    }
+}

@@ -1,0 +1,117 @@
+using System.Numerics;
+
+namespace Cometkin.Engine.Tests.Rendering;
+
+public sealed class DrawOrderTests : IDisposable
+{
+    private readonly TestHost _t = new();
+    private readonly Sprite _sprite = Cometkin.Engine.Sprite.Whole("dot", new Texture("dot.png", 100, 100));
+
+    public void Dispose() => _t.Dispose();
+
+    private SpriteRenderer Sprite(string name, Vector3 at, string layer = "Default", int order = 0)
+    {
+        var o = new SceneObject(name);
+        o.transform.position = at;
+        var r = o.AddComponent<SpriteRenderer>();
+        r.sprite = _sprite;
+        r.sortingLayerName = layer;
+        r.sortingOrder = order;
+        return r;
+    }
+
+    private List<string> Drawn(Camera cam)
+    {
+        var queue = new RenderQueue();
+        RenderWorld.Of(_t.Host).Collect(cam, queue);
+        var names = new List<string>();
+        for (int i = 0; i < queue.Count; i++) names.Add(queue[i].component.name);
+        return names;
+    }
+
+    private Camera Cam()
+    {
+        var o = new SceneObject("Main Camera") { tag = Tags.MainCamera };
+        o.transform.position = new Vector3(0, 0, -10);
+        return o.AddComponent<Camera>();
+    }
+
+    [Fact]
+    public void Sprites_draw_by_sorting_layer_then_order_then_farther_first_then_creation()
+    {
+        var layers = RenderWorld.Of(_t.Host).SortingLayers;
+        layers.Define("Background");
+        layers.Define("Front");
+        Camera cam = null!;
+        _t.Scene(_ =>
+        {
+            cam = Cam();
+            Sprite("front", Vector3.Zero, "Front");
+            Sprite("order2", Vector3.Zero, order: 2);
+            Sprite("near", new Vector3(0, 0, 1));
+            Sprite("far", new Vector3(0, 0, 5));
+            Sprite("nearAgain", new Vector3(0, 0, 1));
+            Sprite("back", new Vector3(0, 0, -3), "Background", 100);
+        });
+        Assert.Equal(new[] { "far", "near", "nearAgain", "order2", "back", "front" }, Drawn(cam));
+    }
+
+    [Fact]
+    public void Hidden_culled_and_masked_sprites_are_left_out()
+    {
+        Camera cam = null!;
+        SpriteRenderer hidden = null!, clear = null!, masked = null!, off = null!;
+        _t.Host.Layers.Define(8, "Secret");
+        _t.Scene(_ =>
+        {
+            cam = Cam();
+            cam.orthographicSize = 5f;
+            Sprite("visible", Vector3.Zero);
+            Sprite("edge", new Vector3(cam.ViewRect().xMax + 0.4f, 0, 0));
+            Sprite("outside", new Vector3(50, 0, 0));
+            hidden = Sprite("hidden", Vector3.Zero);
+            hidden.enabled = false;
+            clear = Sprite("clear", Vector3.Zero);
+            clear.color = Color.White.WithAlpha(0f);
+            masked = Sprite("masked", Vector3.Zero);
+            masked.sceneObject.layer = 8;
+            off = Sprite("off", Vector3.Zero);
+            off.sceneObject.SetActive(false);
+        });
+        cam.cullingMask = ~Layers.GetMask("Secret");
+        Assert.Equal(new[] { "visible", "edge" }, Drawn(cam));
+    }
+
+    [Fact]
+    public void An_unknown_sorting_layer_is_logged_and_the_renderer_keeps_its_layer()
+    {
+        RenderWorld.Of(_t.Host).SortingLayers.Define("Front");
+        SpriteRenderer r = null!;
+        _t.Scene(_ => r = Sprite("s", Vector3.Zero, "Front"));
+        r.sortingLayerName = "Nope";
+        Assert.Equal("Front", r.sortingLayerName);
+        Assert.Contains(_t.Host.Log.Lines, l => l.Text.Contains("'Nope'"));
+    }
+
+    [Fact]
+    public void Bounds_follow_the_pivot_flip_and_scale_and_sliced_size()
+    {
+        SpriteRenderer r = null!;
+        var pivoted = new Sprite("p", new Texture("p.png", 200, 100), new RectInt(0, 0, 200, 100), new Vector2(0f, 0f));
+        _t.Scene(_ =>
+        {
+            r = new SceneObject("s").AddComponent<SpriteRenderer>();
+            r.sprite = pivoted;
+            r.transform.position = new Vector3(1, 1, 0);
+        });
+        Assert.Equal(new Vector3(2f, 1.5f, 0), r.bounds.center);
+        r.flipX = true;
+        Assert.Equal(new Vector3(0f, 1.5f, 0), r.bounds.center);
+        r.flipX = false;
+        r.transform.localScale = new Vector3(2, 2, 1);
+        Assert.Equal(new Vector3(4, 2, 0), r.bounds.size);
+        r.drawMode = SpriteDrawMode.Sliced;
+        r.size = new Vector2(3, 1);
+        Assert.Equal(new Vector3(6, 2, 0), r.bounds.size);
+    }
+}
