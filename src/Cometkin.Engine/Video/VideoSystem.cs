@@ -1,0 +1,39 @@
+namespace Cometkin.Engine;
+
+/// <summary>
+/// Steps the enabled video players in the animation phase. The backend draws <see cref="Players"/> that are prepared
+/// and not <see cref="VideoRenderMode.APIOnly"/>, full screen, from <see cref="VideoPlayer.texture"/>.
+/// </summary>
+public sealed class VideoSystem : EngineSystem
+{
+    private readonly List<VideoPlayer> _players = new();
+
+    /// <summary>The enabled players, in the order they were enabled.</summary>
+    public IReadOnlyList<VideoPlayer> Players => _players;
+
+    protected internal override void Animate(float dt)
+    {
+        int frame = Host.Time.frameCount;
+        for (int i = 0; i < _players.Count; i++)
+        {
+            var p = _players[i];
+            try { p.Step(dt, frame); }
+            catch (Exception e) { Host.Log.Exception(e, $"stepping {p}"); }
+        }
+    }
+
+    protected internal override void ComponentEnabled(Component c)
+    {
+        if (c is VideoPlayer p && !_players.Contains(p)) _players.Add(p);
+    }
+
+    protected internal override void ComponentDisabled(Component c)
+    {
+        if (c is VideoPlayer p) _players.Remove(p);
+    }
+
+    protected internal override void ComponentDestroyed(Component c)
+    {
+        if (c is VideoPlayer p) _players.Remove(p);
+    }
+}
