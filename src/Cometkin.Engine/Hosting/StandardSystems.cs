@@ -6,5 +6,11 @@ internal static class StandardSystems
     public static void AddTo(EngineHost host)
     {
         _ = host;
+        host.AddSystem(new AnimatorSystem());
+        host.AddSystem(new TweenSystem());
+        host.AddSystem(new ParticleSystemManager());
+        host.AddSystem(new AudioSystem());
+        host.AddSystem(new VideoSystem());
+        host.AddSystem(new LightingSystem());
     }
 }
