@@ -6,20 +6,33 @@ namespace Cometkin.Engine;
 /// </summary>
 public sealed class VideoSystem : EngineSystem
 {
-    private readonly List<VideoPlayer> _players = new();
+    private readonly StepList<VideoPlayer> _players = new();
+    private readonly List<VideoPlayer> _view = new();
 
-    /// <summary>The enabled players, in the order they were enabled.</summary>
-    public IReadOnlyList<VideoPlayer> Players => _players;
+    /// <summary>The enabled players, in the order they were enabled (refreshed every frame before drawing).</summary>
+    public IReadOnlyList<VideoPlayer> Players => _view;
 
     protected internal override void Animate(float dt)
     {
         int frame = Host.Time.frameCount;
-        for (int i = 0; i < _players.Count; i++)
+        int n = _players.BeginWalk();
+        try
         {
-            var p = _players[i];
-            try { p.Step(dt, frame); }
-            catch (Exception e) { Host.Log.Exception(e, $"stepping {p}"); }
+            for (int i = 0; i < n; i++)
+            {
+                var p = _players[i];
+                if (p == null) continue;
+                try { p.Step(dt, frame); }
+                catch (Exception e) { Host.Log.Exception(e, $"stepping {p}"); }
+            }
         }
+        finally { _players.EndWalk(); }
+    }
+
+    protected internal override void BeforeRender()
+    {
+        _view.Clear();
+        for (int i = 0; i < _players.Count; i++) if (_players[i] is { } p) _view.Add(p);
     }
 
     protected internal override void ComponentEnabled(Component c)
