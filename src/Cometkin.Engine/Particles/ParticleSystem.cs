@@ -236,7 +236,7 @@ public sealed class ParticleSystem : Component
                 for (int k = 0; k < bursts[b].count; k++) EmitOne();
         }
         _rateCarry += emission.rateOverTime.Draw(ref _rng) * (double)(to - from);
-        int n = (int)(_rateCarry + 1e-6);
+        int n = (int)(_rateCarry + 1e-4);
         if (n > 0)
         {
             _rateCarry -= n;
