@@ -1,0 +1,4 @@
+namespace Cometkin.Engine;
+
+/// <summary>A number of particles emitted at once at a time of each cycle of the system.</summary>
+public readonly record struct ParticleBurst(float time, int count);
