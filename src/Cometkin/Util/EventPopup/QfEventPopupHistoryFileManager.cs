@@ -112,7 +112,7 @@ public static class QfEventPopupHistoryFileManager
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             EngineHost.Current.Log.Error($"The event history could not be written to '{path}': {e.Message}");
-            try { File.Delete(tmp); } catch (IOException) { }
+            try { File.Delete(tmp); } catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException) { }
             return false;
         }
     }
