@@ -1,0 +1,23 @@
+using Quillfen.Util;
+using Quillfen.Util.EngineEditor;
+using Quillfen.Util.EventPopup;
+
+namespace Cometkin.Tests.Util;
+
+/// <summary>Puts the utility library's process-wide state back to a fresh start.</summary>
+internal static class UtilStatics
+{
+    public static void Reset()
+    {
+        QfLanguageManager.contentslLanguage = null;
+        QfPlatformHooks.Clear();
+        QfSettingAppInfomation.instance = null;
+        QfSettingAppInfomation.deviceType = DeviceType.Unknown;
+        QfSettingAppInfomation.Settings = new QfAppSettings();
+        QfEventPopupHistoryFileManager.Reset();
+        QfDynamicLinkReciver.dynamicLinkURL = null;
+        QfDynamicLinkReciver.isRecivedDynamicLink = false;
+        QfDynamicLinksService.ClearHandlers();
+        QfLaunchLink.Url = "";
+    }
+}
