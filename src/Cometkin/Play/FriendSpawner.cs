@@ -1,0 +1,12 @@
+using Cometkin.Engine;
+
+/// <summary>Places one friend from a template beside itself at its first frame.</summary>
+public class FriendSpawner : Component
+{
+    public SceneObject? spawnFriend;
+
+    protected override void Start()
+    {
+        // TODO(fill)
+    }
+}

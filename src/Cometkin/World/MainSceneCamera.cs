@@ -1,0 +1,6 @@
+using Cometkin.Engine;
+
+/// <summary>Marker component on a main-scene object; no behaviour.</summary>
+public class MainSceneCamera : Component
+{
+}

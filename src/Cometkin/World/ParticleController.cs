@@ -1,0 +1,12 @@
+using Cometkin.Engine;
+
+/// <summary>Keeps a particle effect on its target.</summary>
+public class ParticleController : Component
+{
+    public Transform? target;
+
+    protected override void Update()
+    {
+        // TODO(fill)
+    }
+}
