@@ -1,0 +1,18 @@
+namespace Quillfen.Util;
+
+/// <summary>One event for the log server.</summary>
+public class QfEventLog
+{
+    public string name = "";
+
+    /// <summary>Local time the event was made, "yyyy-MM-dd HH:mm:ss".</summary>
+    public string time = "";
+
+    /// <summary>The parameters in the order they were added, or null.</summary>
+    public Dictionary<string, object?>? data;
+
+    public QfEventLog(string name, Dictionary<string, object?>? data)
+    {
+        // TODO(fill)
+    }
+}

@@ -1,0 +1,13 @@
+namespace Quillfen.Util;
+
+[Flags]
+public enum QfPermissionDefine
+{
+    Camera = 1,
+    Mic = 2,
+    StorageWrite = 4,
+    StorageRead = 8,
+    Notification = 16,
+    DeviceConnect = 32,
+    Network = 64,
+}
