@@ -122,9 +122,34 @@ public sealed class EngineHost : IDisposable
         if (QuitRequested) return;
         QuitRequested = true;
         Trace.Emit(TraceEvents.Quit);
+        NotifyApplication(2, false);
         try { Quitting?.Invoke(); }
         catch (Exception e) { Log.Exception(e, "a quit handler"); }
         Prefs.Save();
+    }
+
+    /// <summary>Tells every active component that the window gained or lost the focus (the backend calls this).</summary>
+    public void NotifyFocus(bool hasFocus) => NotifyApplication(0, hasFocus);
+
+    /// <summary>Tells every active component that the app was paused or resumed (the backend calls this).</summary>
+    public void NotifyPause(bool paused) => NotifyApplication(1, paused);
+
+    private void NotifyApplication(int kind, bool value)
+    {
+        var targets = new List<Component>();
+        foreach (var scene in new[] { Scenes.ActiveScene, Scenes.Persistent })
+            foreach (var root in scene.roots) root.GetComponentsInChildren(targets);
+        foreach (var c in targets)
+        {
+            if (!c.isActiveAndEnabled) continue;
+            try
+            {
+                if (kind == 0) c.OnApplicationFocus(value);
+                else if (kind == 1) c.OnApplicationPause(value);
+                else c.OnApplicationQuit();
+            }
+            catch (Exception e) { Log.Exception(e, $"application notice of {c}"); }
+        }
     }
 
     /// <summary>Runs one frame of <paramref name="seconds"/> (the time since the previous frame).</summary>

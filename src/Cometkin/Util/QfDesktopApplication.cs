@@ -30,7 +30,7 @@ public class QfDesktopApplication : SceneSingleton<QfDesktopApplication>, IQfApp
     }
 
     /// <summary>Message receiver: on resume (false) the launch link is read again.</summary>
-    public void OnApplicationPause(bool pauseStatus)
+    protected override void OnApplicationPause(bool pauseStatus)
     {
         // TODO(fill)
     }

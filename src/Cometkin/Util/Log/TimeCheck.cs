@@ -13,7 +13,7 @@ public class TimeCheck : Component
     }
 
     /// <summary>Message receiver: the app goes to the background (true) or comes back (false).</summary>
-    public void OnApplicationPause(bool pauseStatus)
+    protected override void OnApplicationPause(bool pauseStatus)
     {
         // TODO(fill)
     }

@@ -40,7 +40,7 @@ public class TimeChecker : Component
     }
 
     /// <summary>Message receiver for focus changes.</summary>
-    public void OnApplicationFocus(bool hasFocus)
+    protected override void OnApplicationFocus(bool hasFocus)
     {
         // TODO(fill)
     }
