@@ -193,7 +193,16 @@ public sealed partial class PhysicsSystem : EngineSystem
     private static void DropFixture(Collider2D col)
     {
         if (col.fixture == null) return;
-        col.fixture.Body?.Remove(col.fixture);
+        var b = col.fixture.Body;
+        if (b != null)
+        {
+            // Whatever rested on this shape must fall once it is gone; sleeping bodies would hang in the air.
+            for (var e = b.ContactList; e != null; e = e.Next)
+            {
+                if (e.Other != null && e.Contact != null && e.Contact.IsTouching && e.Other.BodyType == BodyType.Dynamic) e.Other.Awake = true;
+            }
+            b.Remove(col.fixture);
+        }
         col.fixture = null;
         col.shapeKey = default;
     }
