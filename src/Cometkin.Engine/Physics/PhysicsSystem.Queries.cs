@@ -2,7 +2,6 @@ using System.Numerics;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
-using AetherCollision = nkast.Aether.Physics2D.Collision.Collision;
 using AetherTransform = nkast.Aether.Physics2D.Common.Transform;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 using Vector2 = System.Numerics.Vector2;
@@ -160,7 +159,7 @@ public sealed partial class PhysicsSystem
     {
         if (!Accepts(f, out var col)) return true;
         f.Body.GetTransform(out var xf);
-        if (AetherCollision.TestOverlap(_queryCircle!, 0, f.Shape, 0, ref _queryCircleTransform, ref xf)) AddCandidate(col);
+        if (ShapeOverlap.Test(_queryCircle!, _queryCircleTransform, f.Shape, xf)) AddCandidate(col);
         return true;
     }
 

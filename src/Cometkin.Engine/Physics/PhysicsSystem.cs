@@ -2,7 +2,6 @@ using System.Numerics;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Common;
 using nkast.Aether.Physics2D.Dynamics;
-using AetherCollision = nkast.Aether.Physics2D.Collision.Collision;
 using AetherTransform = nkast.Aether.Physics2D.Common.Transform;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 using Vector2 = System.Numerics.Vector2;
@@ -194,7 +193,16 @@ public sealed partial class PhysicsSystem : EngineSystem
     private static void DropFixture(Collider2D col)
     {
         if (col.fixture == null) return;
-        col.fixture.Body?.Remove(col.fixture);
+        var b = col.fixture.Body;
+        if (b != null)
+        {
+            // Whatever rested on this shape must fall once it is gone; sleeping bodies would hang in the air.
+            for (var e = b.ContactList; e != null; e = e.Next)
+            {
+                if (e.Other != null && e.Contact != null && e.Contact.IsTouching && e.Other.BodyType == BodyType.Dynamic) e.Other.Awake = true;
+            }
+            b.Remove(col.fixture);
+        }
         col.fixture = null;
         col.shapeKey = default;
     }
@@ -449,7 +457,7 @@ public sealed partial class PhysicsSystem : EngineSystem
         var pair = new ColliderPair(probe, other);
         if (_triggers.Contains(pair)) return true;
         f.Body.GetTransform(out var xf);
-        if (AetherCollision.TestOverlap(probe.fixture!.Shape, 0, f.Shape, 0, ref _probeTransform, ref xf)) _triggers.Add(pair);
+        if (ShapeOverlap.Test(probe.fixture!.Shape, _probeTransform, f.Shape, xf)) _triggers.Add(pair);
         return true;
     }
 

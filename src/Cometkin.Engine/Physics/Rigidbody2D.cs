@@ -78,7 +78,12 @@ public sealed class Rigidbody2D : Component
     public float gravityScale
     {
         get => _gravityScale;
-        set { if (float.IsFinite(value)) _gravityScale = value; else Refuse(nameof(gravityScale)); }
+        set
+        {
+            if (!float.IsFinite(value)) { Refuse(nameof(gravityScale)); return; }
+            _gravityScale = value;
+            if (body != null && _bodyType == RigidbodyType2D.Dynamic) body.Awake = true;
+        }
     }
 
     /// <summary>Mass of the body (the shapes' areas only shape its rotational inertia).</summary>

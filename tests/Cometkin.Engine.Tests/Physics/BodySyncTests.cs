@@ -148,4 +148,19 @@ public sealed class BodySyncTests : IDisposable
         Assert.True(rb.position.IsFinite());
         Assert.Equal(7, _t.Host.Log.Lines.Count(l => l.Level == LogLevel.Error && l.Text.StartsWith("Refused a non-finite")));
     }
+
+    [Fact]
+    public void A_body_asleep_on_the_ground_falls_when_the_ground_goes_away()
+    {
+        var rb = Ball(new Vector3(0, 0.5f, 0), gravityScale: 1f);
+        SceneObject ground = null!;
+        ground = new SceneObject("Ground");
+        ground.transform.position = new Vector3(0, -0.5f, 0);
+        ground.AddComponent<BoxCollider2D>().size = new Vector2(10, 1);
+        _t.Run.Seconds(3f);
+        Assert.False(rb.IsAwake());
+        ground.SetActive(false);
+        _t.Run.Seconds(0.5f);
+        Assert.True(rb.transform.position.Y < -0.5f, $"ball at {rb.transform.position.Y}");
+    }
 }
