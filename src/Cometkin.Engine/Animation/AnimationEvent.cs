@@ -19,7 +19,15 @@ public sealed class AnimationEvent
     public int? intParameter { get; init; }
 
     /// <summary>The argument passed, boxed once.</summary>
-    internal object? Argument => _argument ??= (object?)stringParameter ?? (floatParameter.HasValue ? floatParameter.Value : intParameter);
+    internal object? Argument => _argument ??= MakeArgument();
+
+    private object? MakeArgument()
+    {
+        if (stringParameter != null) return stringParameter;
+        if (floatParameter.HasValue) return floatParameter.Value;
+        if (intParameter.HasValue) return intParameter.Value;
+        return null;
+    }
 
     private object? _argument;
 }

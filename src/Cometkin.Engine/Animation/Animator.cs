@@ -176,9 +176,9 @@ public sealed class Animator : Component
     {
         if (controller == null) return;
         PrepareState();
-        if (_bindings.Length != controller.states.Count) Bind();
         var s = _state;
         if (s == null) return;
+        if (_bindings.Length != controller.states.Count) Bind();
         int serial = _serial;
         float len = s.Length;
         float sp = speed * s.speed * (s.speedParameterIndex >= 0 ? _values[s.speedParameterIndex] : 1f);

@@ -222,6 +222,7 @@ public sealed class AnimatorTests : IDisposable
         paint.calls.Clear();
         _t.Run.Frame(0.3f);
         Assert.Equal(new[] { "Count 1", "Weigh 0.5" }, paint.calls);
+        Assert.DoesNotContain(_t.Host.Log.Lines, l => l.Level == LogLevel.Error);
     }
 
     [Fact]
