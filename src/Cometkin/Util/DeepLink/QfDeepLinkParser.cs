@@ -71,8 +71,9 @@ public class QfDeepLinkParser : Component
 
     private void ParsingURLQuery()
     {
+        // The URI's query text starts with its "?" delimiter; the query part itself is what follows.
         var query = deepLinkURI!.Query;
-        if (query.Length == 0)
+        if (query.Length <= 1)
         {
             isVaildAction = false;
             return;
