@@ -133,6 +133,23 @@ public sealed class QfDeepLinkParserTests : IDisposable
     }
 
     [Fact]
+    public void A_bare_argument_in_the_app_scheme_is_the_launch_link()
+    {
+        QfLaunchLink.SetFromArguments(new[] { "--seed", "3", "cometkin://home?a=1", "https://elsewhere/?b=2", "--deeplink" });
+
+        Assert.Equal("cometkin://home?a=1", QfLaunchLink.Url);
+    }
+
+    [Fact]
+    public void A_very_long_bad_link_is_logged_shortened()
+    {
+        _ = new QfDeepLinkParser(new string('x', 100_000) + "?a=1");
+
+        var line = Assert.Single(_t.Log.Lines).Text;
+        Assert.True(line.Length < 300, line.Length.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    [Fact]
     public void A_failing_handler_does_not_keep_the_link_from_the_others()
     {
         var seen = new List<string?>();
