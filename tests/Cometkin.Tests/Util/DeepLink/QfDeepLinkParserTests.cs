@@ -3,6 +3,7 @@ using Quillfen.Util;
 
 namespace Cometkin.Tests.Util.DeepLink;
 
+[Collection(UtilStatics.Collection)]
 public sealed class QfDeepLinkParserTests : IDisposable
 {
     private readonly GameTestHost _t;

@@ -4,6 +4,7 @@ using Quillfen.Util.Patcher;
 
 namespace Cometkin.Tests.Util.EventPopup;
 
+[Collection(UtilStatics.Collection)]
 public sealed class QfEventPopupHistoryFileManagerTests : EventPopupFixture
 {
     [Fact]
