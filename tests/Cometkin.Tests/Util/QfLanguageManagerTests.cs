@@ -4,6 +4,7 @@ using Quillfen.Util;
 
 namespace Cometkin.Tests.Util;
 
+[Collection(UtilStatics.Collection)]
 public sealed class QfLanguageManagerTests : IDisposable
 {
     private readonly GameTestHost _t;

@@ -4,6 +4,7 @@ using Quillfen.Util;
 
 namespace Cometkin.Tests.Util;
 
+[Collection(UtilStatics.Collection)]
 public sealed class QfResourceLoaderTests : IDisposable
 {
     private readonly TestContentRoot _content = new();

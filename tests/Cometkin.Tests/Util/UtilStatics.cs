@@ -7,6 +7,9 @@ namespace Cometkin.Tests.Util;
 /// <summary>Puts the utility library's process-wide state back to a fresh start.</summary>
 internal static class UtilStatics
 {
+    /// <summary>The utility library's state is process-wide, so its test classes run one at a time.</summary>
+    public const string Collection = "Utility library state";
+
     public static void Reset()
     {
         QfLanguageManager.contentslLanguage = null;

@@ -60,7 +60,8 @@ public class QfDeepLinkParser : Component
         // A link is outside input: one that is not an absolute URI with an explicit scheme is logged and ignored.
         if (!Uri.TryCreate(text, UriKind.Absolute, out var uri) || !text.TrimStart().StartsWith(uri.Scheme + ":", StringComparison.OrdinalIgnoreCase))
         {
-            EngineHost.Current.Log.Error($"The link \"{text}\" is not an absolute URI; it is ignored.");
+            var shown = text.Length > 200 ? text[..200] + "…" : text;
+            EngineHost.Current.Log.Error($"The link \"{shown}\" is not an absolute URI; it is ignored.");
             isVaildAction = false;
             return;
         }
@@ -71,8 +72,9 @@ public class QfDeepLinkParser : Component
 
     private void ParsingURLQuery()
     {
+        // The URI's query text starts with its "?" delimiter; the query part itself is what follows.
         var query = deepLinkURI!.Query;
-        if (query.Length == 0)
+        if (query.Length <= 1)
         {
             isVaildAction = false;
             return;

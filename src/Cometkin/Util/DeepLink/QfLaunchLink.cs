@@ -6,14 +6,20 @@ namespace Quillfen.Util;
 /// </summary>
 public static class QfLaunchLink
 {
+    public const string Scheme = "cometkin";
+
     public static string Url { get; set; } = "";
 
-    /// <summary>Takes "--deeplink URL" from program arguments; the other arguments are left alone.</summary>
+    /// <summary>
+    /// Takes the link from program arguments: "--deeplink URL", or a bare argument in the app's own scheme
+    /// ("cometkin://home?a=1"); the last one wins and other arguments are left alone.
+    /// </summary>
     public static void SetFromArguments(IReadOnlyList<string> args)
     {
-        for (int i = 0; i + 1 < args.Count; i++)
+        for (int i = 0; i < args.Count; i++)
         {
-            if (args[i] == "--deeplink") Url = args[i + 1];
+            if (args[i] == "--deeplink" && i + 1 < args.Count) Url = args[++i];
+            else if (args[i].StartsWith(Scheme + "://", StringComparison.OrdinalIgnoreCase)) Url = args[i];
         }
     }
 }

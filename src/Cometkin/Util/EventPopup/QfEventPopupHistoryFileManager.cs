@@ -47,7 +47,7 @@ public static class QfEventPopupHistoryFileManager
         JArray records;
         try
         {
-            var root = JObject.Parse(File.ReadAllText(path, Encoding.UTF8));
+            var root = ParseObject(File.ReadAllText(path, Encoding.UTF8));
             records = root["event_history"] as JArray
                 ?? throw new JsonException("\"event_history\" is missing or not an array");
         }
@@ -122,6 +122,15 @@ public static class QfEventPopupHistoryFileManager
     {
         _readHistory = null;
         _saveHistory.Clear();
+    }
+
+    // Date-like texts stay texts: the record's times are read by their own exact format.
+    private static JObject ParseObject(string text)
+    {
+        using var reader = new JsonTextReader(new StringReader(text)) { DateParseHandling = DateParseHandling.None };
+        var root = JObject.Load(reader);
+        if (reader.Read() && reader.TokenType != JsonToken.Comment) throw new JsonException("text follows the history object");
+        return root;
     }
 
     private static QfEventPopupHistory MakeHistory(JToken item)

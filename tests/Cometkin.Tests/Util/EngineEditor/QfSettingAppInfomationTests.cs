@@ -5,6 +5,7 @@ using Quillfen.Util.EngineEditor;
 
 namespace Cometkin.Tests.Util.EngineEditor;
 
+[Collection(UtilStatics.Collection)]
 public sealed class QfSettingAppInfomationTests : IDisposable
 {
     private const string Server = "http://127.0.0.1:5123";

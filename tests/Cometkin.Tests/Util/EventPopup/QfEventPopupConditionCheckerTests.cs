@@ -3,6 +3,7 @@ using Quillfen.Util.EventPopup;
 
 namespace Cometkin.Tests.Util.EventPopup;
 
+[Collection(UtilStatics.Collection)]
 public sealed class QfEventPopupConditionCheckerTests : EventPopupFixture
 {
     [Theory]

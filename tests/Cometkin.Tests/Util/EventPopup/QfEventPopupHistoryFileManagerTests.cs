@@ -4,6 +4,7 @@ using Quillfen.Util.Patcher;
 
 namespace Cometkin.Tests.Util.EventPopup;
 
+[Collection(UtilStatics.Collection)]
 public sealed class QfEventPopupHistoryFileManagerTests : EventPopupFixture
 {
     [Fact]
@@ -52,6 +53,8 @@ public sealed class QfEventPopupHistoryFileManagerTests : EventPopupFixture
     [InlineData("{\"history\":[]}")]
     [InlineData("{\"event_history\":{\"event_id\":\"e1\"}}")]
     [InlineData("{\"event_history\":[{\"event_id\":\"e1\",")]
+    [InlineData("{\"event_history\":[]} {\"event_history\":[]}")]
+    [InlineData("")]
     public void An_unreadable_file_is_kept_aside_logged_and_counts_as_no_history(string content)
     {
         WriteRecord("e1", "20240101000000", 0);
@@ -97,6 +100,17 @@ public sealed class QfEventPopupHistoryFileManagerTests : EventPopupFixture
         Assert.Equal(4, read["s"].GetEventExposeValue());
         Assert.Equal(3, T.Log.Lines.Count(l => l.Text.StartsWith("Make event history exception : ", StringComparison.Ordinal)));
         Assert.True(Shows(Entry("\"expose\":{\"type\":\"times\",\"value\":1}", id: "\"bad\"")));
+    }
+
+    [Fact]
+    public void Date_like_texts_stay_as_written()
+    {
+        WriteHistory("{\"event_history\":[{\"event_id\":\"2024-01-01T00:00:00\",\"next_time\":\"2024-01-01T00:00:00Z\",\"expose_value\":1}]}");
+
+        var record = Assert.Single(QfEventPopupHistoryFileManager.diReadHistory).Value;
+
+        Assert.Equal("2024-01-01T00:00:00", record.GetEventID());
+        Assert.Equal("2024-01-01T00:00:00Z", record.GetEventNextTime());
     }
 
     [Fact]

@@ -4,6 +4,7 @@ using Quillfen.Util.EventPopup;
 
 namespace Cometkin.Tests.Util.EventPopup;
 
+[Collection(UtilStatics.Collection)]
 public sealed class QfEventPopupInfoTests : EventPopupFixture
 {
     [Fact]
