@@ -6,7 +6,7 @@ namespace Cometkin.Engine;
 /// Draws a sprite at its transform, tinted by <see cref="color"/> (alpha included), optionally flipped, ordered
 /// by sorting layer and order in layer (see <see cref="RenderWorld"/> for the full draw order).
 /// </summary>
-public sealed class SpriteRenderer : Component, IWorldDrawable
+public sealed class SpriteRenderer : Component, IWorldDrawable, IAnimatableColor, ISpriteTarget
 {
     [NotCloned] private long _serial = RenderWorld.NextDrawSerial();
     [Serialized] private int _sortingLayerID;
@@ -14,6 +14,9 @@ public sealed class SpriteRenderer : Component, IWorldDrawable
 
     public Sprite? sprite;
     public Color color = Color.White;
+
+    Color IAnimatableColor.color { get => color; set => color = value; }
+    Sprite? ISpriteTarget.sprite { get => sprite; set => sprite = value; }
     public bool flipX;
     public bool flipY;
     public int sortingOrder;

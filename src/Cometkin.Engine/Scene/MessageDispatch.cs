@@ -6,7 +6,7 @@ namespace Cometkin.Engine;
 /// <summary>Calls an operation on a component by name (messages, animation events, delayed calls).</summary>
 internal static class MessageDispatch
 {
-    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> Methods = new();
+    private static readonly ConcurrentDictionary<(Type, string), (MethodInfo? method, Type? parameter)> Methods = new();
     private static readonly object?[] NoArgs = Array.Empty<object?>();
 
     /// <summary>
@@ -16,7 +16,12 @@ internal static class MessageDispatch
     public static bool Invoke(Component target, string method, object? argument, LogChannel? missingLog)
     {
         if (target.destroyed) return false;
-        var m = Methods.GetOrAdd((target.GetType(), method), static key => Find(key.Item1, key.Item2));
+        var (m, parameter) = Methods.GetOrAdd((target.GetType(), method), static key =>
+        {
+            var found = Find(key.Item1, key.Item2);
+            var ps = found?.GetParameters();
+            return (found, ps is { Length: 1 } ? ps[0].ParameterType : null);
+        });
         if (m == null)
         {
             missingLog?.Info($"{target} has no operation '{method}'.");
@@ -24,9 +29,8 @@ internal static class MessageDispatch
         }
         try
         {
-            var ps = m.GetParameters();
-            if (ps.Length == 0) m.Invoke(target, NoArgs);
-            else m.Invoke(target, new[] { argument ?? DefaultOf(ps[0].ParameterType) });
+            if (parameter == null) m.Invoke(target, NoArgs);
+            else m.Invoke(target, new[] { argument ?? DefaultOf(parameter) });
         }
         catch (TargetInvocationException e)
         {

@@ -6,9 +6,11 @@ namespace Cometkin.Engine;
 /// lie on top and take the pointer first. A graphic with <see cref="raycastTarget"/> catches the pointer inside its
 /// rectangle even when fully transparent.
 /// </summary>
-public abstract class Graphic : Component
+public abstract class Graphic : Component, IAnimatableColor
 {
     public Color color = Color.White;
+
+    Color IAnimatableColor.color { get => color; set => color = value; }
 
     /// <summary>Whether the pointer stops at this graphic.</summary>
     public bool raycastTarget = true;

@@ -5,9 +5,11 @@ namespace Cometkin.Engine;
 /// of its colour (a dimming layer or a transparent hot area), as usual in UI toolkits; a fully transparent colour
 /// draws nothing but still catches the pointer if it is a raycast target.
 /// </summary>
-public sealed class Image : Graphic
+public sealed class Image : Graphic, ISpriteTarget
 {
     public Sprite? sprite;
+
+    Sprite? ISpriteTarget.sprite { get => sprite; set => sprite = value; }
     public ImageType type = ImageType.Simple;
 
     /// <summary>Keeps the sprite's proportions inside the rectangle (centred, letterboxed).</summary>
