@@ -1,16 +1,34 @@
+using Cometkin.Desktop.Running;
 using Cometkin.Engine;
+using Quillfen.Util.EngineEditor;
 
 namespace Cometkin.Desktop;
 
-/// <summary>Where the game joins the program: it registers its scenes, templates and services on the host.</summary>
+/// <summary>Where the game joins the program: the maker server it talks to, then its scenes, templates and services.</summary>
 internal static class GameEntry
 {
-    /// <summary>Registers the game on a host whose device facts are already set; runs before the first frame.</summary>
+    /// <summary>Connects the game on a host whose device facts are already set; runs before the first frame.</summary>
     public static void Install(EngineHost host, LaunchOptions o)
     {
-        // The game registers its scenes and templates here once it has an entry point.
+        if (!o.Dev) host.DevLog.Sink = null; // developer diagnostics are silent unless asked for
+        string serverBase;
+        if (o.ServerUrl != null)
+        {
+            serverBase = o.ServerUrl.GetLeftPart(UriPartial.Authority);
+        }
+        else
+        {
+            var embedded = EmbeddedMakerServer.Start(host.Device.PersistentDataPath);
+            host.AddSystem(embedded);
+            serverBase = embedded.BaseUrl;
+        }
+        host.Log.Info($"Maker server: {serverBase}");
+        QfSettingAppInfomation.Settings.UseServer(serverBase).Validate();
+        var services = host.GetSystem<PlatformServices>();
+        if (services != null) services.BaseUrl = serverBase;
+        CometkinGame.Install(host);
     }
 
     /// <summary>The scene the run starts in.</summary>
-    public static string StartScene(LaunchOptions o) => o.Scene ?? "IntroScene";
+    public static string StartScene(LaunchOptions o) => o.Scene ?? CometkinGame.FirstScene;
 }
