@@ -4,5 +4,5 @@ namespace Cometkin.Bench;
 public sealed record BenchResult(string Name, int Frames, double MedianMs, double P99Ms, double BytesPerFrame, string Note = "")
 {
     public override string ToString() =>
-        $"{Name,-44} frames {Frames,6}  median {MedianMs,8:0.000} ms  p99 {P99Ms,8:0.000} ms  alloc {BytesPerFrame,10:0.0} B/frame  {Note}";
+        $"{Name,-72} frames {Frames,6}  median {MedianMs,8:0.000} ms  p99 {P99Ms,8:0.000} ms  alloc {BytesPerFrame,10:0.0} B/frame  {Note}";
 }
