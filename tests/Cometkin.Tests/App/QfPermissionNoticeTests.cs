@@ -132,4 +132,26 @@ public sealed class QfPermissionNoticeTests : IDisposable
         Assert.Equal("MainScene", _t.Host.Scenes.ActiveScene.name);
         Assert.Equal(1f, _t.Host.Time.timeScale);
     }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(720, 1280)]
+    [InlineData(2048, 1536)]
+    public void The_card_its_rows_and_its_button_fit_on_the_screen(int width, int height)
+    {
+        var notice = Show(s => s.OptionalCamera = true, width, height)!;
+        _t.Run.Frame();
+        var screen = new Cometkin.Engine.Rect(0, 0, width, height);
+        var panel = Find(notice, "Panel").sceneObject.GetComponent<RectTransform>()!.screenRect;
+        var button = notice.button!.sceneObject.GetComponent<RectTransform>()!.screenRect;
+        var row = notice.requiredList!.transform.GetChild(0).sceneObject.GetComponent<RectTransform>()!.screenRect;
+
+        Assert.True(Inside(screen, panel), $"card {panel} off the screen {screen}");
+        Assert.True(Inside(panel, button), $"button {button} off the card {panel}");
+        Assert.True(row.x >= panel.x && row.x + row.width <= panel.x + panel.width + 0.5f, $"row {row} wider than the card {panel}");
+    }
+
+    private static bool Inside(Cometkin.Engine.Rect outer, Cometkin.Engine.Rect inner) =>
+        inner.x >= outer.x - 0.5f && inner.y >= outer.y - 0.5f
+        && inner.x + inner.width <= outer.x + outer.width + 0.5f && inner.y + inner.height <= outer.y + outer.height + 0.5f;
 }

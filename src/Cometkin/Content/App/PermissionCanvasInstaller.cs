@@ -36,15 +36,15 @@ public sealed class PermissionCanvasInstaller : IContentInstaller
         dim.sceneObject.AddComponent<Image>().color = new Color(0.10f, 0.07f, 0.26f, 0.78f);
 
         var panel = Child("Panel", root);
-        Place(panel, new Vector2(0.5f, 0.5f), new Vector2(1040f, 1360f), Vector2.Zero);
+        Place(panel, new Vector2(0.5f, 0.5f), new Vector2(1000f, 1360f), Vector2.Zero);
         var card = panel.sceneObject.AddComponent<Image>();
         card.sprite = QfResourceLoader.Load<Sprite>("PolicyScene/popup_bg");
         card.type = ImageType.Sliced;
 
         var scroll = Child("Scroll", panel.sceneObject);
         scroll.Stretch();
-        scroll.offsetMin = new Vector2(30f, 180f);
-        scroll.offsetMax = new Vector2(-30f, -30f);
+        scroll.offsetMin = new Vector2(20f, 180f);
+        scroll.offsetMax = new Vector2(-20f, -30f);
         scroll.sceneObject.AddComponent<Image>().color = new Color(1f, 1f, 1f, 0f);
         scroll.sceneObject.AddComponent<RectMask2D>();
         var scrollRect = scroll.sceneObject.AddComponent<ScrollRect>();
