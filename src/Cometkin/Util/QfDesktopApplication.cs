@@ -93,9 +93,10 @@ public class QfDesktopApplication : SceneSingleton<QfDesktopApplication>, IQfApp
     /// <summary>Replaces notification <paramref name="id"/>; throws when the date is unreadable or the schedule cannot be kept.</summary>
     public void AddLocalPush(int id, string date, string msg)
     {
+        // Read first, so an unreadable date cancels nothing.
+        var fireTime = DateTime.ParseExact(date, DateFormat, CultureInfo.InvariantCulture);
         var notifications = Services.Notifications;
         if (!notifications.Cancel(id)) throw new InvalidOperationException($"Local notification {id} could not be cancelled.");
-        var fireTime = DateTime.ParseExact(date, DateFormat, CultureInfo.InvariantCulture);
         var delay = fireTime - Host.Device.Now();
         delay = TimeSpan.FromSeconds(Math.Truncate(delay.TotalSeconds));
         if (!notifications.Schedule(id, "", msg ?? "", fireTime))

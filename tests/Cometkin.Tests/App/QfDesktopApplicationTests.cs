@@ -190,7 +190,8 @@ public sealed class QfDesktopApplicationTests : IDisposable
         var bridge = Bridge();
         bridge.AddLocalPush(1, "20240202090000", "kept");
         Assert.Throws<FormatException>(() => bridge.AddLocalPush(2, date, "never"));
-        Assert.Equal(new[] { 1 }, Services.Notifications.Scheduled.Select(n => n.Id));
+        Assert.Throws<FormatException>(() => bridge.AddLocalPush(1, date, "never"));
+        Assert.Equal(new[] { (1, "kept") }, Services.Notifications.Scheduled.Select(n => (n.Id, n.Body)));
     }
 
     [Fact]
