@@ -1,3 +1,6 @@
+using System.Globalization;
+using Cometkin.Engine;
+
 namespace Quillfen.Util;
 
 /// <summary>
@@ -6,6 +9,13 @@ namespace Quillfen.Util;
 /// </summary>
 public class QfDesktopApplication : SceneSingleton<QfDesktopApplication>, IQfApplication
 {
+    /// <summary>The program argument that switches test mode on.</summary>
+    public const string TestModeArgument = "--test-mode";
+
+    public const string TestModeToast = "Test mode for desktop.";
+
+    private const string DateFormat = "yyyyMMddHHmmss";
+
     /// <summary>The persistent data folder followed by "/DLC/gals/".</summary>
     public static string dataPath = "";
 
@@ -20,64 +30,150 @@ public class QfDesktopApplication : SceneSingleton<QfDesktopApplication>, IQfApp
 
     protected override void Awake()
     {
-        // TODO(fill)
         base.Awake();
+        if (HasTestModeArgument(Environment.GetCommandLineArgs())) testModeSwitch = true;
+        if (QfLaunchLink.Url.Length == 0) QfLaunchLink.SetFromArguments(Environment.GetCommandLineArgs());
+        dataPath = Host.Device.PersistentDataPath + "/DLC/gals/";
     }
 
     protected override void Start()
     {
-        // TODO(fill)
+        ReadLaunchLink();
+        nSoftNaviHeight = 0;
     }
 
     /// <summary>Message receiver: on resume (false) the launch link is read again.</summary>
     protected override void OnApplicationPause(bool pauseStatus)
     {
-        // TODO(fill)
+        if (!pauseStatus) ReadLaunchLink();
     }
 
-    public int GetNaviHeight()
-    {
-        // TODO(fill)
-        return default;
-    }
+    public int GetNaviHeight() => nSoftNaviHeight;
 
-    public string GetDataPath()
-    {
-        // TODO(fill)
-        return default!;
-    }
+    public string GetDataPath() => dataPath;
 
+    /// <summary>
+    /// Camera and microphone go to the engine's permission service (camera explained first in an alert when not
+    /// granted); what a desktop never asks about is granted at once; a value naming no single permission is denied.
+    /// </summary>
     public void PermissionCheck(QfPermissionDefine permission, Action<bool> callback)
     {
-        // TODO(fill)
+        if (IsNeverAsked(permission))
+        {
+            callback(true);
+            return;
+        }
+        if (!TryAsked(permission, out var runtime))
+        {
+            callback(false);
+            return;
+        }
+        var permissions = Services.Permissions;
+        if (permissions.IsGranted(runtime))
+        {
+            callback(true);
+            return;
+        }
+        if (permission == QfPermissionDefine.Camera)
+        {
+            var explanation = Terms.Get("camer_permission_denied");
+            QfNativePopupController.ShowPopupCustom("Message", explanation, null, null,
+                () => permissions.Request(runtime, callback), null);
+            return;
+        }
+        permissions.Request(runtime, callback);
     }
 
     public bool IsPermission(QfPermissionDefine permission)
     {
-        // TODO(fill)
-        return default;
+        if (IsNeverAsked(permission)) return true;
+        return TryAsked(permission, out var runtime) && Services.Permissions.IsGranted(runtime);
     }
 
+    /// <summary>Replaces notification <paramref name="id"/>; throws when the date is unreadable or the schedule cannot be kept.</summary>
     public void AddLocalPush(int id, string date, string msg)
     {
-        // TODO(fill)
+        // Read first, so an unreadable date cancels nothing.
+        var fireTime = DateTime.ParseExact(date, DateFormat, CultureInfo.InvariantCulture);
+        var notifications = Services.Notifications;
+        if (!notifications.Cancel(id)) throw new InvalidOperationException($"Local notification {id} could not be cancelled.");
+        var delay = fireTime - Host.Device.Now();
+        delay = TimeSpan.FromSeconds(Math.Truncate(delay.TotalSeconds));
+        if (!notifications.Schedule(id, "", msg ?? "", fireTime))
+            throw new InvalidOperationException($"Local notification {id} could not be scheduled.");
+        Host.Log.Info("push fire : " + delay);
+        Host.Log.Info("push msg : " + msg);
     }
 
+    /// <summary>The switch (a setting, or <see cref="TestModeArgument"/> on the command line); a toast says so each time it is on.</summary>
     public bool IsTestMode()
     {
-        // TODO(fill)
-        return default;
+        if (!testModeSwitch) return false;
+        QfNativePopupController.ShowToast(TestModeToast, false);
+        return true;
     }
 
-    public string GetDeeplinkURL()
-    {
-        // TODO(fill)
-        return default!;
-    }
+    public string GetDeeplinkURL() => deepLinkURL;
 
+    /// <summary>True only when twice <paramref name="bytes"/> is less than what the data folder's drive has free.</summary>
     public bool CheckAvailableStorageSpace(ulong bytes)
     {
-        // TODO(fill)
-        return default;
+        ulong available;
+        try
+        {
+            available = FreeBytesAt(Host.Device.PersistentDataPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Host.Log.Error("Free space of the data folder cannot be read: " + e.Message);
+            return false;
+        }
+        return HasRoomFor(bytes, available);
+    }
+
+    /// <summary>Twice the size must be strictly less than the free bytes; a size whose double does not fit never has room.</summary>
+    public static bool HasRoomFor(ulong bytes, ulong availableBytes) =>
+        bytes <= ulong.MaxValue / 2 && bytes * 2 < availableBytes;
+
+    /// <summary>Free bytes of the drive holding <paramref name="path"/> (its nearest existing folder).</summary>
+    public static ulong FreeBytesAt(string path)
+    {
+        var folder = Path.GetFullPath(path);
+        while (!Directory.Exists(folder))
+        {
+            var parent = Path.GetDirectoryName(folder);
+            if (string.IsNullOrEmpty(parent)) break;
+            folder = parent;
+        }
+        long free = new DriveInfo(folder).AvailableFreeSpace;
+        return free < 0 ? 0UL : (ulong)free;
+    }
+
+    public static bool HasTestModeArgument(IReadOnlyList<string> args)
+    {
+        for (int i = 0; i < args.Count; i++)
+        {
+            if (string.Equals(args[i], TestModeArgument, StringComparison.Ordinal)) return true;
+        }
+        return false;
+    }
+
+    private PlatformServices Services =>
+        Host.GetSystem<PlatformServices>() ?? throw new InvalidOperationException("The engine has no platform services.");
+
+    private static void ReadLaunchLink() => deepLinkURL = QfLaunchLink.Url ?? "";
+
+    private static bool IsNeverAsked(QfPermissionDefine permission) => permission is QfPermissionDefine.StorageWrite
+        or QfPermissionDefine.StorageRead or QfPermissionDefine.Notification or QfPermissionDefine.DeviceConnect
+        or QfPermissionDefine.Network;
+
+    private static bool TryAsked(QfPermissionDefine permission, out RuntimePermission runtime)
+    {
+        switch (permission)
+        {
+            case QfPermissionDefine.Camera: runtime = RuntimePermission.Camera; return true;
+            case QfPermissionDefine.Mic: runtime = RuntimePermission.Microphone; return true;
+            default: runtime = default; return false;
+        }
     }
 }

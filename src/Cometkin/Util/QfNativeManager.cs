@@ -1,39 +1,142 @@
+using System.ComponentModel;
+using System.Diagnostics;
+using System.Text.RegularExpressions;
+using Cometkin.Engine;
+
 namespace Quillfen.Util;
 
 /// <summary>OS version, the device's language and country codes, and whether an app answers a URI.</summary>
-public static class QfNativeManager
+public static partial class QfNativeManager
 {
+    /// <summary>The program that names the desktop's handler of a URI scheme ("xdg-mime query default x-scheme-handler/S").</summary>
+    public static string HandlerQueryProgram { get; set; } = "xdg-mime";
+
+    /// <summary>How long the handler query may take before it counts as no answer.</summary>
+    public static TimeSpan HandlerQueryTimeout { get; set; } = TimeSpan.FromSeconds(5);
+
+    // Schemes that would open local files or run script rather than hand a link to an app.
+    private static readonly string[] RefusedSchemes = { "file", "javascript", "data", "vbscript" };
+
+    /// <summary>The version number in the engine's operating-system description ("Ubuntu 22.04.3 LTS" gives "22.04.3"); the whole description when it has none.</summary>
     public static string GetOsVersion()
     {
-        // TODO(fill)
-        return default!;
+        var description = EngineHost.Current.Device.operatingSystem ?? "";
+        var match = VersionPattern().Match(description);
+        return match.Success ? match.Value : description.Trim();
     }
 
     /// <summary>The device locale's language code, e.g. "ko".</summary>
-    public static string GetLanguageCodeFromNative()
-    {
-        // TODO(fill)
-        return default!;
-    }
+    public static string GetLanguageCodeFromNative() => LanguageCodeOf(EngineHost.Current.Device.systemLanguage);
 
     /// <summary>The device locale's country code, e.g. "KR".</summary>
-    public static string GetCountryCodeFromNative()
-    {
-        // TODO(fill)
-        return default!;
-    }
+    public static string GetCountryCodeFromNative() => EngineHost.Current.Device.country ?? "";
 
     /// <summary>True when at least one app can open <paramref name="uri"/>.</summary>
     public static bool DetectAppInstalled(string uri)
     {
-        // TODO(fill)
-        return default;
+        if (!TryLink(uri, out var scheme)) return false;
+        return HasHandler(scheme);
     }
 
     /// <summary>Opens <paramref name="uri"/>; false on any error.</summary>
     public static bool DetectAppInstalledAndOpen(string uri)
     {
-        // TODO(fill)
-        return default;
+        try
+        {
+            if (!TryLink(uri, out var scheme) || !HasHandler(scheme)) return false;
+            EngineHost.Current.Device.UrlOpener(uri);
+            return true;
+        }
+        catch (Exception e)
+        {
+            EngineHost.Current.Log.Error($"Could not open '{Shorten(uri)}': {e.Message}");
+            return false;
+        }
     }
+
+    /// <summary>
+    /// Whether <paramref name="uri"/> is a link an app may be asked to open: absolute, "scheme:" followed by
+    /// something, no spaces or control characters, not a local file or script.
+    /// </summary>
+    public static bool TryLink(string? uri, out string scheme)
+    {
+        scheme = "";
+        if (string.IsNullOrEmpty(uri) || uri.Length > 4096) return false;
+        for (int i = 0; i < uri.Length; i++)
+        {
+            if (char.IsWhiteSpace(uri[i]) || char.IsControl(uri[i])) return false;
+        }
+        var match = SchemePattern().Match(uri);
+        if (!match.Success || match.Length == uri.Length) return false;
+        var s = match.Groups[1].Value.ToLowerInvariant();
+        foreach (var refused in RefusedSchemes)
+        {
+            if (s == refused) return false;
+        }
+        if (!Uri.TryCreate(uri, UriKind.Absolute, out _)) return false;
+        scheme = s;
+        return true;
+    }
+
+    /// <summary>The two-letter code of a device language, as a phone's locale reports it ("en" when unknown).</summary>
+    public static string LanguageCodeOf(SystemLanguage language) => language switch
+    {
+        SystemLanguage.Afrikaans => "af", SystemLanguage.Arabic => "ar", SystemLanguage.Basque => "eu",
+        SystemLanguage.Belarusian => "be", SystemLanguage.Bulgarian => "bg", SystemLanguage.Catalan => "ca",
+        SystemLanguage.Chinese or SystemLanguage.ChineseSimplified or SystemLanguage.ChineseTraditional => "zh",
+        SystemLanguage.Czech => "cs", SystemLanguage.Danish => "da", SystemLanguage.Dutch => "nl",
+        SystemLanguage.English => "en", SystemLanguage.Estonian => "et", SystemLanguage.Faroese => "fo",
+        SystemLanguage.Finnish => "fi", SystemLanguage.French => "fr", SystemLanguage.German => "de",
+        SystemLanguage.Greek => "el", SystemLanguage.Hebrew => "he", SystemLanguage.Hungarian => "hu",
+        SystemLanguage.Icelandic => "is", SystemLanguage.Indonesian => "id", SystemLanguage.Italian => "it",
+        SystemLanguage.Japanese => "ja", SystemLanguage.Korean => "ko", SystemLanguage.Latvian => "lv",
+        SystemLanguage.Lithuanian => "lt", SystemLanguage.Norwegian => "no", SystemLanguage.Polish => "pl",
+        SystemLanguage.Portuguese => "pt", SystemLanguage.Romanian => "ro", SystemLanguage.Russian => "ru",
+        SystemLanguage.SerboCroatian => "sh", SystemLanguage.Slovak => "sk", SystemLanguage.Slovenian => "sl",
+        SystemLanguage.Spanish => "es", SystemLanguage.Swedish => "sv", SystemLanguage.Thai => "th",
+        SystemLanguage.Turkish => "tr", SystemLanguage.Ukrainian => "uk", SystemLanguage.Vietnamese => "vi",
+        _ => "en",
+    };
+
+    // The desktop's default handler of the scheme; a missing or silent query program means none.
+    private static bool HasHandler(string scheme)
+    {
+        var log = EngineHost.Current.Log;
+        var psi = new ProcessStartInfo(HandlerQueryProgram)
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        psi.ArgumentList.Add("query");
+        psi.ArgumentList.Add("default");
+        psi.ArgumentList.Add("x-scheme-handler/" + scheme);
+        try
+        {
+            using var process = Process.Start(psi);
+            if (process == null) return false;
+            var output = process.StandardOutput.ReadToEndAsync();
+            _ = process.StandardError.ReadToEndAsync();
+            if (!process.WaitForExit(HandlerQueryTimeout))
+            {
+                try { process.Kill(entireProcessTree: true); } catch (InvalidOperationException) { }
+                log.Warning($"{HandlerQueryProgram} gave no answer for '{scheme}' within {HandlerQueryTimeout.TotalSeconds:0} s.");
+                return false;
+            }
+            return process.ExitCode == 0 && output.Result.Trim().Length > 0;
+        }
+        catch (Exception e) when (e is Win32Exception or InvalidOperationException or IOException)
+        {
+            log.Warning($"The desktop's link handlers cannot be asked ({HandlerQueryProgram}): {e.Message}");
+            return false;
+        }
+    }
+
+    private static string Shorten(string? text) => text == null ? "" : text.Length <= 200 ? text : text[..200] + "...";
+
+    [GeneratedRegex(@"\d+(\.\d+)+|\d+")]
+    private static partial Regex VersionPattern();
+
+    [GeneratedRegex(@"^([A-Za-z][A-Za-z0-9+.\-]*):")]
+    private static partial Regex SchemePattern();
 }
