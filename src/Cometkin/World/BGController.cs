@@ -8,16 +8,16 @@ public class BGController : Component
 
     protected override void Start()
     {
-        // TODO(fill)
+        camera = Camera.main;
     }
 
     protected override void Update()
     {
-        // TODO(fill)
+        if (target != null && !target.IsDestroyed) transform.position = target.position;
     }
 
     protected override void OnDisable()
     {
-        // TODO(fill)
+        if (camera != null && !camera.IsDestroyed) camera.backgroundColor = new Color(1f, 1f, 1f, 1f);
     }
 }
