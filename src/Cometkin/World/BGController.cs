@@ -9,6 +9,8 @@ public class BGController : Component
     protected override void Start()
     {
         camera = Camera.main;
+        // A backdrop built without a target (templates cannot name the scene's camera) stays on the camera.
+        if (target == null) target = camera?.transform;
     }
 
     protected override void Update()

@@ -31,6 +31,7 @@ public sealed class LayersInstaller : IContentInstaller
         for (int other = 0; other < 32; other++)
         {
             if (other != LayerRegistry.IgnoreRaycast) physics.IgnoreLayerCollision(8, other);
+            if (other != 8) physics.IgnoreLayerCollision(LayerRegistry.IgnoreRaycast, other);
             physics.IgnoreLayerCollision(9, other);
         }
 
