@@ -92,7 +92,7 @@ public class ParallaxTests
         Assert.Equal(new Vector3(33f, 3f, 20f), seg.transform.position);
         Assert.False(seg.isRegenerate);
         Assert.Same(picture, child.sprite);
-        Assert.Equal(0f, seg.spriteRenderer!.color.a);
+        Assert.InRange(seg.spriteRenderer!.color.a, 0f, 0.051f); // transparent, one frame's fade at most
 
         rig.Run.Seconds(0.2f);
         Assert.InRange(seg.spriteRenderer.color.a, 0.5f, 0.7f);

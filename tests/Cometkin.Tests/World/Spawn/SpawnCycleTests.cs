@@ -13,8 +13,7 @@ public class SpawnCycleTests
         var rig = new WorldRig();
         foreach (var kind in new[] { "Friend", "Prop", "Env", "Sub" }) rig.AddSpawnables(kind, perKind);
         ObjSpawn.LoadTemplates();
-        rig.Start(withPlayer: true, PlayerAt, scene => extra?.Invoke(rig, scene));
-        rig.Player!.Model.Steer(steer);
+        rig.Start(withPlayer: true, PlayerAt, scene => extra?.Invoke(rig, scene), steer);
         return rig;
     }
 

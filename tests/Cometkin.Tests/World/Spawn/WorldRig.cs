@@ -93,7 +93,7 @@ public sealed class WorldRig : IDisposable
     }
 
     /// <summary>Builds the scene: camera (and player with spawner when asked), plus anything <paramref name="extra"/> adds.</summary>
-    public void Start(bool withPlayer, Vector3 playerAt = default, Action<Scene>? extra = null)
+    public void Start(bool withPlayer, Vector3 playerAt = default, Action<Scene>? extra = null, Vector2 steer = default)
     {
         Game.Scene(scene =>
         {
@@ -107,6 +107,7 @@ public sealed class WorldRig : IDisposable
                 var p = new SceneObject("Player") { tag = Tags.Player };
                 p.transform.position = playerAt;
                 Player = p.AddComponent<RigPlayer>();
+                Player.Model.Steer(steer);
                 var template = Host.Templates.Get(WorldTemplatesInstaller.ObjSpawnerPath)!;
                 var spawner = SceneObject.Instantiate(template, p.transform);
                 spawner.transform.localPosition = Vector3.Zero;

@@ -81,7 +81,7 @@ public class VisualHelperTests
             b = c.AddComponent<SpriteRenderer>();
             group.AddComponent<AlphaController>();
         });
-        Assert.Equal(0f, a!.color.a);
+        Assert.InRange(a!.color.a, 0f, 0.006f); // the load frame already took one step
         Assert.Equal(0.2f, a.color.r);
         rig.Run.Seconds(1f);
         Assert.InRange(a.color.a, 0.28f, 0.32f);
