@@ -8,16 +8,18 @@ public class BGController : Component
 
     protected override void Start()
     {
-        // TODO(fill)
+        camera = Camera.main;
+        // A backdrop built without a target (templates cannot name the scene's camera) stays on the camera.
+        if (target == null) target = camera?.transform;
     }
 
     protected override void Update()
     {
-        // TODO(fill)
+        if (target != null && !target.IsDestroyed) transform.position = target.position;
     }
 
     protected override void OnDisable()
     {
-        // TODO(fill)
+        if (camera != null && !camera.IsDestroyed) camera.backgroundColor = new Color(1f, 1f, 1f, 1f);
     }
 }

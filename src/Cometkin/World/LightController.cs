@@ -9,11 +9,16 @@ public class LightController : Component
 
     protected override void Start()
     {
-        // TODO(fill)
+        lights = SceneObject.FindGameObjectsWithTag("Light");
+        globalLight = SceneObject.FindWithTag("GlobalLight");
+        Host.DevLog.Info(lights.Length.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        if (instance == null || instance.IsDestroyed) instance = this;
     }
 
     protected override void Update()
     {
-        // TODO(fill)
+        if (!Input.GetKeyDown(Key.B) || globalLight == null || globalLight.IsDestroyed) return;
+        var light = globalLight.GetComponent<Light2D>();
+        if (light != null) light.intensity = 0f;
     }
 }

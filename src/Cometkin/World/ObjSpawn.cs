@@ -1,5 +1,9 @@
+using System.Collections;
 using System.Numerics;
+using System.Reflection;
 using Cometkin.Engine;
+using QfPoolManager;
+using Quillfen.Util;
 
 /// <summary>Fills the world around the player with groups of pooled objects and switches far ones off.</summary>
 public class ObjSpawn : Component
@@ -13,6 +17,15 @@ public class ObjSpawn : Component
     public static float width;
     public const float spawnFector = 0.65f;
 
+    /// <summary>Resource path of the marker template used when the scene holds no object named "ObjTrans".</summary>
+    public const string ObjTransTemplatePath = "Prefab/Tobo/ObjTrans";
+
+    /// <summary>Trace event written for every placed object.</summary>
+    public const string SpawnTraceEvent = "spawn";
+
+    /// <summary>How many placed objects the visibility check keeps track of before the oldest switched-off ones are recycled.</summary>
+    public const int KeyObjLimit = 100;
+
     public List<SceneObject> keyObj = new();
     public int friendIdx;
     public int propIdx;
@@ -21,61 +34,236 @@ public class ObjSpawn : Component
     public int mask;
     public Vector3 randomPos;
 
+    private static readonly WaitForSeconds SpawnWait = new(3f);
+
     protected override void Awake()
     {
-        // TODO(fill)
+        ReadViewSize();
+        Host.DevLog.Info("width : " + Host.Device.screenWidth);
+        ObjTrans = SceneObject.Find("ObjTrans") ?? Host.Templates.Get(ObjTransTemplatePath);
+        keyObj = new List<SceneObject>();
+        mask = Layers.NameToLayer(LayersInstaller.TransformTrigger);
     }
 
     protected override void Start()
     {
-        // TODO(fill)
+        Shuffle(SpawnObjFriends);
+        Shuffle(SpawnObjProps);
+        Shuffle(SpawnObjEnvs);
+        Shuffle(SpawnObjSubs);
+        StartCoroutine(ColSpawnCycle());
     }
 
     protected override void FixedUpdate()
     {
-        // TODO(fill)
+        var player = PlayerController.instance;
+        if (player == null || player.IsDestroyed) return;
+        var p = player.transform.position;
+        float kx = width + 0.2f, ky = height + 0.3f;
+        for (int i = 0; i < keyObj.Count; i++)
+        {
+            var obj = keyObj[i];
+            if (obj == null || obj.IsDestroyed) continue;
+            var o = obj.transform.position;
+            float dx = o.X - p.X, dy = o.Y - p.Y;
+            obj.SetActive(-kx < dx && dx < kx && -ky < dy && dy < ky);
+        }
     }
 
     /// <summary>Loads the four template lists; called by the title scene.</summary>
     public static void ObjLoad()
     {
-        // TODO(fill)
+        LoadTemplates();
+        LoadScene();
+    }
+
+    /// <summary>
+    /// Makes the four template lists afresh from their resource folders; safe to call again and with empty folders.
+    /// Unlike <see cref="ObjLoad"/> it does not ask for the permission notice (which may load "MainScene").
+    /// </summary>
+    public static void LoadTemplates()
+    {
+        SpawnObjFriends = new List<SceneObject>(Resources.LoadAll<SceneObject>("Prefab/Spawnable/Friend"));
+        SpawnObjProps = new List<SceneObject>(Resources.LoadAll<SceneObject>("Prefab/Spawnable/Prop"));
+        SpawnObjEnvs = new List<SceneObject>(Resources.LoadAll<SceneObject>("Prefab/Spawnable/Env"));
+        SpawnObjSubs = new List<SceneObject>(Resources.LoadAll<SceneObject>("Prefab/Spawnable/Sub"));
     }
 
     public static void LoadScene()
     {
-        // TODO(fill)
+        QfNativePopupController.ShowPermissionNotice();
     }
 
     public void DynamicSpawn(SceneObject _spawnObj)
     {
-        // TODO(fill)
+        randomPos = Vector3.Zero;
+        try
+        {
+            var at = _spawnObj.transform.position;
+            var instance = PoolManager.Spawn(_spawnObj, new Vector3(at.X, at.Y, 1f), _spawnObj.transform.rotation)
+                ?? throw new InvalidOperationException("the pool handed out no instance of " + _spawnObj.name);
+            var marker = ObjTrans ?? throw new InvalidOperationException("there is no position marker \"ObjTrans\"");
+            var markerCol = marker.GetComponent<Collider2D>();
+            if (markerCol == null)
+            {
+                var instanceCol = instance.GetComponent<Collider2D>() ?? instance.GetComponentInChildren<Collider2D>(true)
+                    ?? throw new InvalidOperationException(_spawnObj.name + " has no 2D collider");
+                markerCol = (Collider2D)CopyComponent(instanceCol, marker)!;
+            }
+            markerCol.isTrigger = true;
+            marker.name = keyObj.Count != 0 ? "Trans_" + _spawnObj.name : "Transform";
+            var trans = PoolManager.Spawn(marker, new Vector3(at.X, at.Y, 2f), Quaternion.Identity)
+                ?? throw new InvalidOperationException("the pool handed out no position marker");
+            var touchable = instance.GetComponent<Interactive>()
+                ?? throw new InvalidOperationException(_spawnObj.name + " has no touchable-object component");
+            touchable.objTrans = trans;
+            if (_spawnObj.name != "prop_10_spaceoddy") keyObj.Add(instance);
+            Host.Trace.Emit(SpawnTraceEvent, "template", _spawnObj.name, "position", instance.transform.position);
+        }
+        catch (Exception e)
+        {
+            Host.DevLog.Error(e.Message + "messeage");
+            Host.DevLog.Error(_spawnObj.name + "catch");
+        }
     }
 
     public void AddKeyObj(SceneObject _addObj)
     {
-        // TODO(fill)
+        DynamicSpawn(_addObj);
     }
 
     public void DeleteKeyObj(SceneObject _deleteObj)
     {
-        // TODO(fill)
+        keyObj.Remove(_deleteObj);
     }
 
     public void DeleteAllKeyObj()
     {
-        // TODO(fill)
+        Host.DevLog.Info("Delete");
+        keyObj.Clear();
+        PoolManager.PoolClear();
     }
 
     public void Shuffle(List<SceneObject> _target, int shuffleCnt = 10)
     {
-        // TODO(fill)
+        int count = _target.Count;
+        if (count == 0) return;
+        for (int i = 0; i < shuffleCnt; i++)
+        {
+            int a = Rand.Range(0, count);
+            int b = Rand.Range(0, count);
+            (_target[a], _target[b]) = (_target[b], _target[a]);
+        }
     }
 
     /// <summary>Adds to <paramref name="destination"/> a component of the run-time kind of <paramref name="original"/>, with its public fields copied.</summary>
     public Component? CopyComponent(Component original, SceneObject destination)
     {
-        // TODO(fill)
-        return default;
+        var type = original.GetType();
+        var copy = destination.AddComponent(type);
+        if (copy == null) return null;
+        foreach (var field in type.GetFields(BindingFlags.Public | BindingFlags.Instance))
+        {
+            if (field.IsInitOnly || field.IsLiteral) continue;
+            field.SetValue(copy, field.GetValue(original));
+        }
+        return copy;
+    }
+
+    private IEnumerator ColSpawnCycle()
+    {
+        while (true)
+        {
+            var player = PlayerController.instance;
+            if (player == null || player.IsDestroyed)
+            {
+                yield return null;
+                continue;
+            }
+
+            ReadViewSize();
+            var raw = player.GetMoveType()?.GetDir() ?? Vector2.Zero;
+            bool still = Mathf.Approximately(raw.X, 0f) && Mathf.Approximately(raw.Y, 0f);
+            var d = still || !raw.IsFinite() ? Vector2.Zero : Vector2.Normalize(raw);
+            if (still) yield return null;
+
+            float x = d.X > 0f ? 0.9f * width : -0.9f * width;
+            float y = d.Y > 0f ? 0.2f * width : -0.3f * width;
+            if (-0.35f < d.X && d.X < 0.35f)
+            {
+                x = 0f;
+                y *= 5.5f;
+            }
+            randomPos = new Vector3(x, y, 0f);
+
+            var self = transform.position;
+            var c = self + randomPos;
+            if (Physics2D.OverlapCircle(new Vector2(c.X, c.Y), 0.8f * width, 1 << mask) == null)
+            {
+                if (keyObj.Count > KeyObjLimit) RecycleOldKeyObj();
+                var p = still ? self + new Vector3(15f, 15f, 15f) : c;
+                float h = height, w = width;
+                PlaceNext(SpawnObjFriends, ref friendIdx, p);
+                PlaceNext(SpawnObjProps, ref propIdx, p + new Vector3(0f, -spawnFector * h, 0f));
+                PlaceNext(SpawnObjEnvs, ref envIdx, p + new Vector3(spawnFector * d.X * w, -spawnFector * h, 0f));
+                PlaceNext(SpawnObjSubs, ref subIdx, p + new Vector3(d.X * w, spawnFector * h, 0f));
+            }
+
+            yield return SpawnWait;
+        }
+    }
+
+    private void PlaceNext(List<SceneObject> list, ref int index, Vector3 point)
+    {
+        if (list.Count == 0) return;
+        if (index >= list.Count) index = 0;
+        var template = list[index];
+        index = index + 1 >= list.Count ? 0 : index + 1;
+        template.transform.position = point;
+        DynamicSpawn(template);
+    }
+
+    // Past the limit the oldest switched-off objects go back to their pools with their markers, so a long flight
+    // keeps a bounded number of objects (instead of forgetting them, still switched on, and building new pools).
+    private void RecycleOldKeyObj()
+    {
+        int i = 0;
+        while (keyObj.Count > KeyObjLimit && i < keyObj.Count)
+        {
+            var obj = keyObj[i];
+            if (obj == null || obj.IsDestroyed)
+            {
+                keyObj.RemoveAt(i);
+                continue;
+            }
+            if (obj.activeSelf)
+            {
+                i++;
+                continue;
+            }
+            keyObj.RemoveAt(i);
+            var touchable = obj.GetComponent<Interactive>();
+            var follower = obj.GetComponent<ObjTransController>();
+            var trans = touchable?.objTrans;
+            if (touchable != null) touchable.objTrans = null;
+            if (follower != null) follower.objTrans = null;
+            Recycle(trans);
+            Recycle(obj);
+        }
+    }
+
+    private static void Recycle(SceneObject? obj)
+    {
+        if (obj == null || obj.IsDestroyed) return;
+        if (PoolManager.GetPool(obj) != null) PoolManager.Despawn(obj);
+        else SceneObject.Destroy(obj);
+    }
+
+    private static void ReadViewSize()
+    {
+        var cam = Camera.main;
+        if (cam == null) return;
+        height = 2f * cam.orthographicSize;
+        width = height * cam.aspect;
     }
 }

@@ -7,6 +7,10 @@ public class ObjTransController : Component
 
     protected override void Update()
     {
-        // TODO(fill)
+        if (objTrans == null) objTrans = GetComponent<Interactive>()?.objTrans;
+        if (objTrans == null || objTrans.IsDestroyed) return;
+        var own = transform.position;
+        var t = objTrans.transform;
+        t.position = new System.Numerics.Vector3(own.X, own.Y, t.position.Z);
     }
 }

@@ -10,11 +10,20 @@ public class Parallax : Component
 
     protected override void Start()
     {
-        // TODO(fill)
+        cam = Camera.main?.sceneObject;
+        startPos = transform.position.X;
+        var spr = GetComponent<SpriteRenderer>();
+        length = spr != null ? spr.bounds.size.X : 0f;
     }
 
     protected override void FixedUpdate()
     {
-        // TODO(fill)
+        if (cam == null || cam.IsDestroyed) return;
+        float c = cam.transform.position.X;
+        var p = transform.position;
+        transform.position = new System.Numerics.Vector3(startPos + c * parallaxEffect, p.Y, p.Z);
+        float t = c * (1f - parallaxEffect);
+        if (t > startPos + length) startPos += length;
+        else if (t < startPos - length) startPos -= length;
     }
 }

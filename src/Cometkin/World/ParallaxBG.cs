@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Cometkin.Engine;
 
@@ -16,18 +17,74 @@ public class ParallaxBG : Component
     public SpriteRenderer? spriteRenderer;
     public Vector3 startPos;
 
+    private readonly List<RandomSprite> _randomSprites = new();
+    private Coroutine? _fade;
+
     protected override void Start()
     {
-        // TODO(fill)
+        spriteRenderer = GetComponent<SpriteRenderer>();
+        isCollide = true;
+        isRegenerate = false;
+        startPos = transform.position;
+        if (SpaceManager.instance != null) direction = SpaceManager.instance.scrollDirection;
+        cameraTransform = Camera.main?.transform;
+        if (minSpeed > maxSpeed) Host.DevLog.Error("The variable minSpeed cannot be greater than maxSpeed");
+        float r = Rand.Range(minSpeed, maxSpeed);
+        var cam = cameraTransform?.position ?? Vector3.Zero;
+        switch (direction)
+        {
+            case ScrollDirection.LeftToRight: speed = new Vector3(r, 0f, 0f); lastScrollValue = cam.X; break;
+            case ScrollDirection.RightToLeft: speed = new Vector3(-r, 0f, 0f); lastScrollValue = cam.X; break;
+            case ScrollDirection.DownToUp: speed = new Vector3(0f, -r, 0f); lastScrollValue = cam.Y; break;
+            case ScrollDirection.UpToDown: speed = new Vector3(0f, r, 0f); lastScrollValue = cam.Y; break;
+        }
     }
 
     protected override void Update()
     {
-        // TODO(fill)
+        if (cameraTransform != null && !cameraTransform.IsDestroyed)
+        {
+            var cam = cameraTransform.position;
+            bool moved = true;
+            switch (direction)
+            {
+                case ScrollDirection.LeftToRight: scrollValue = cam.X - lastScrollValue; lastScrollValue = cam.X; break;
+                case ScrollDirection.RightToLeft: scrollValue = lastScrollValue - cam.X; lastScrollValue = cam.X; break;
+                case ScrollDirection.DownToUp: scrollValue = lastScrollValue - cam.Y; lastScrollValue = cam.Y; break;
+                case ScrollDirection.UpToDown: scrollValue = cam.Y - lastScrollValue; lastScrollValue = cam.Y; break;
+                default: moved = false; break;
+            }
+            if (moved) transform.position += speed * scrollValue;
+        }
+        if (!isCollide && isRegenerate) Regenerate();
     }
 
     public void Regenerate()
     {
-        // TODO(fill)
+        isCollide = false;
+        var player = PlayerController.instance;
+        var anchor = player != null && !player.IsDestroyed ? player.transform.position : Vector3.Zero;
+        transform.position = startPos + anchor;
+        _randomSprites.Clear();
+        sceneObject.GetComponentsInChildren(_randomSprites, true);
+        for (int i = 0; i < _randomSprites.Count; i++) _randomSprites[i].Generate();
+        isRegenerate = false;
+        if (_fade != null) StopCoroutine(_fade);
+        _fade = StartCoroutine(ColFadeIn());
+    }
+
+    private IEnumerator ColFadeIn()
+    {
+        var spr = spriteRenderer;
+        if (spr == null) yield break;
+        var c = spr.color;
+        spr.color = new Color(c.r, c.g, c.b, 0f);
+        while (spr.color.a < 1f)
+        {
+            yield return null;
+            var now = spr.color;
+            spr.color = new Color(now.r, now.g, now.b, now.a + 3f * Time.deltaTime);
+        }
+        _fade = null;
     }
 }

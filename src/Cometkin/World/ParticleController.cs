@@ -7,6 +7,6 @@ public class ParticleController : Component
 
     protected override void Update()
     {
-        // TODO(fill)
+        if (target != null && !target.IsDestroyed) transform.position = target.position;
     }
 }

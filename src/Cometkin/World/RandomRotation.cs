@@ -9,16 +9,21 @@ public class RandomRotation : Component
 
     protected override void Start()
     {
-        // TODO(fill)
+        Generate();
     }
 
     protected override void Update()
     {
-        // TODO(fill)
+        transform.Rotate(0f, 0f, rotationSpeed * Time.deltaTime);
     }
 
     public void Generate()
     {
-        // TODO(fill)
+        if (randomize)
+        {
+            float s = Rand.Range(0f, rotationSpeedMax);
+            rotationSpeed = Rand.Range(0, 100) < 50 ? -s : s;
+        }
+        else rotationSpeed = rotationSpeedMax;
     }
 }

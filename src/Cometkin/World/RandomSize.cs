@@ -9,11 +9,15 @@ public class RandomSize : Component
 
     protected override void Start()
     {
-        // TODO(fill)
+        initialScale = transform.localScale;
+        Generate();
     }
 
     public void Generate()
     {
-        // TODO(fill)
+        float m = Rand.Range(1f, multiplierMax);
+        transform.localScale = initialScale * m;
+        var circle = GetComponent<CircleCollider2D>();
+        if (circle != null) circle.radius = initialScale.X;
     }
 }

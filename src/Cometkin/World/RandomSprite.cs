@@ -8,11 +8,14 @@ public class RandomSprite : Component
 
     protected override void Start()
     {
-        // TODO(fill)
+        spriteRenderer = GetComponent<SpriteRenderer>();
+        Generate();
     }
 
     public void Generate()
     {
-        // TODO(fill)
+        spriteRenderer ??= GetComponent<SpriteRenderer>();
+        if (spriteRenderer == null || sprites.Length == 0) return;
+        spriteRenderer.sprite = sprites[Rand.Range(0, sprites.Length)];
     }
 }

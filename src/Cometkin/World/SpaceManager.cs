@@ -9,6 +9,7 @@ public class SpaceManager : Component
 
     protected override void Start()
     {
-        // TODO(fill)
+        direction = scrollDirection;
+        if (instance == null || instance.IsDestroyed) instance = this;
     }
 }
