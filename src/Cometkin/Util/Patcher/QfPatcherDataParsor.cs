@@ -130,7 +130,7 @@ public static class QfPatcherDataParsor
             list.Add(new QfDLCInfo
             {
                 nID = Require(entry, "album_item_id", "album_list entry").Value<int>(),
-                fileSize = Require(data, "size", "album_list entry data").Value<ulong>(),
+                fileSize = ToUInt64(Require(data, "size", "album_list entry data")),
                 contentsLanguage = QfJsonText.Of(Require(entry, "lang", "album_list entry")),
                 checksum = QfJsonText.Of(Require(data, "checksum", "album_list entry data")),
                 downloadURL = QfJsonText.Of(Require(data, "url", "album_list entry data")),
@@ -138,6 +138,10 @@ public static class QfPatcherDataParsor
         }
         return list;
     }
+
+    // Sizes past the signed 64-bit range arrive as big integers.
+    private static ulong ToUInt64(JToken token) =>
+        token is JValue { Value: System.Numerics.BigInteger big } ? (ulong)big : token.Value<ulong>();
 
     private static int AppVersionNumber()
     {
