@@ -113,5 +113,13 @@ public sealed class FrontRig : IDisposable
         return names;
     }
 
+    /// <summary>The first stored event of that name (other parts may log their own events around it).</summary>
+    public static System.Text.Json.Nodes.JsonNode EventNamed(RunningMakerServer server, string name)
+    {
+        foreach (var e in Events(server))
+            if ((string)e!["event"]! == name) return e;
+        throw new Xunit.Sdk.XunitException($"No \"{name}\" event arrived.");
+    }
+
     public void Dispose() => Run.Dispose();
 }

@@ -70,7 +70,7 @@ public sealed class AppInfoTests : IDisposable
             // The desktop opens only http and https pages: the store address is built and refused.
             Assert.True(rig.LogHas("'itms-apps://itunes.apple.com/app/idcom.quillfen.cometkin'"));
             Assert.True(rig.FramesUntil(() => FrontRig.EventNames(server).Contains("patcher_update")));
-            Assert.Equal("ok", (string)FrontRig.Events(server)[0]!["params"]!["button"]!);
+            Assert.Equal("ok", (string)FrontRig.EventNamed(server, "patcher_update")["params"]!["button"]!);
         }
         finally
         {
@@ -111,7 +111,7 @@ public sealed class AppInfoTests : IDisposable
 
             rig.Dialogs.Answer(answer);
             Assert.True(rig.FramesUntil(() => FrontRig.EventNames(server).Contains("patcher_update")));
-            Assert.Equal(button, (string)FrontRig.Events(server)[0]!["params"]!["button"]!);
+            Assert.Equal(button, (string)FrontRig.EventNamed(server, "patcher_update")["params"]!["button"]!);
             Assert.False(rig.Host.QuitRequested);
         }
         finally

@@ -67,7 +67,7 @@ public sealed class PatchFaultTests : IDisposable
             Assert.True(rig.RunToEnd(QfPatcherModule.QfPatchInit()));
 
             Assert.True(rig.FramesUntil(() => FrontRig.EventNames(server).Contains("patcher_error")));
-            var e = FrontRig.Events(server)[FrontRig.EventNames(server).IndexOf("patcher_error")]!;
+            var e = FrontRig.EventNamed(server, "patcher_error");
             Assert.Equal("onFileReceived:HTTPRequestCallNone", (string)e["params"]!["msg"]!);
             Assert.False(QfPatchDataContainer.isValidPatchData);
         }
