@@ -215,4 +215,14 @@ public sealed class LogSenderTests : IDisposable
         Assert.True(Send(rig, "ubid"));
         Assert.Same(timer, TimeChecker.instance);
     }
+
+    [Fact]
+    public void An_unsent_events_file_that_cannot_be_written_is_logged_and_never_fatal()
+    {
+        using var rig = Rig(FrontRig.DeadServer);
+        Directory.CreateDirectory(rig.FailedFile);
+        Assert.True(Send(rig, "ubid"));
+        Assert.True(rig.LogHas("1 unsent event(s) could not be kept"));
+        Assert.Empty(Directory.GetFiles(rig.LocalFolder, "*.tmp"));
+    }
 }

@@ -76,4 +76,26 @@ public sealed class PatchFaultTests : IDisposable
             PatcherServer.Stop(server);
         }
     }
+
+    [Fact]
+    public void A_copy_that_cannot_be_written_is_logged_and_the_patch_goes_on_with_the_download()
+    {
+        var server = PatcherServer.Start();
+        try
+        {
+            using var rig = new FrontRig(_data, server.BaseUrl);
+            // A folder where the copy belongs: the rename onto it fails as a full or broken disk would.
+            Directory.CreateDirectory(Path.Combine(rig.LocalFolder, QfPatcherModule.versionFileName));
+            Assert.True(rig.RunToEnd(QfPatcherModule.QfPatchInit()));
+
+            Assert.True(rig.LogHas("could not be written"));
+            Assert.True(QfPatchDataContainer.isValidPatchData);
+            Assert.NotNull(QfPatchDataContainer.lstDLCInfo);
+            Assert.Empty(Directory.GetFiles(rig.LocalFolder, "*.tmp"));
+        }
+        finally
+        {
+            PatcherServer.Stop(server);
+        }
+    }
 }
