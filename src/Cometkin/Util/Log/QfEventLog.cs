@@ -1,8 +1,13 @@
+using System.Globalization;
+using Cometkin.Engine;
+
 namespace Quillfen.Util;
 
 /// <summary>One event for the log server.</summary>
 public class QfEventLog
 {
+    public const string TimeFormat = "yyyy-MM-dd HH:mm:ss";
+
     public string name = "";
 
     /// <summary>Local time the event was made, "yyyy-MM-dd HH:mm:ss".</summary>
@@ -13,6 +18,9 @@ public class QfEventLog
 
     public QfEventLog(string name, Dictionary<string, object?>? data)
     {
-        // TODO(fill)
+        this.name = name;
+        this.data = data;
+        var now = EngineHost.HasCurrent ? EngineHost.Current.Device.Now() : DateTime.Now;
+        time = now.ToString(TimeFormat, CultureInfo.InvariantCulture);
     }
 }

@@ -1,11 +1,25 @@
 using System.Collections;
+using System.Globalization;
+using System.Text;
+using Cometkin.Engine;
+using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
+using Quillfen.Util.EngineEditor;
+using Quillfen.Util.Patcher;
 
 namespace Quillfen.Util;
 
-/// <summary>Posts events with the device facts to the log server; unsent ones wait in a file for the next batch.</summary>
+/// <summary>
+/// Posts events with the device facts to the log server; unsent ones wait in a file for the next batch. The file is
+/// written atomically; one that cannot be read is kept aside (".corrupt") and logged, and the batch is still sent.
+/// </summary>
 public static class QfLogSender
 {
     public const string failedEventLogListFile = "send_failed_event.json";
+    public const string LogPath = "/q.php";
+
+    /// <summary>How long one post may take before it counts as failed.</summary>
+    public static TimeSpan requestTimeout = TimeSpan.FromSeconds(10);
 
     public static bool isUserDataSetted;
     public static string? cms_id;
@@ -25,37 +39,254 @@ public static class QfLogSender
     {
         get
         {
-            // TODO(fill)
-            return default!;
+            var services = EngineHost.Current.GetSystem<PlatformServices>();
+            return (services?.BaseUrl ?? "").TrimEnd('/') + LogPath;
         }
     }
 
+    public static string FailedEventLogPath => Path.Combine(QfPatcherLocalFileManager.localFolderPath, failedEventLogListFile);
+
     public static IEnumerator SendEventLog(string eventName, Dictionary<string, object?>? data = null)
     {
-        // TODO(fill)
-        yield break;
+        QfEditorDebug.Log("Send log : " + eventName);
+        var batch = new List<QfEventLog> { new(eventName, data) };
+        yield return SendEventLog(batch);
+        _ = TimeChecker.Instance;
     }
 
     public static IEnumerator SendEventLog(QfEventLog eventLog)
     {
-        // TODO(fill)
-        yield break;
+        yield return SendEventLog(new List<QfEventLog> { eventLog });
     }
 
     public static IEnumerator SendEventLog(List<QfEventLog> eventLogs)
     {
-        // TODO(fill)
-        yield break;
+        if (!isUserDataSetted) SetUserData();
+        if (QfSettingAppInfomation.Instance.MuteEventLog) yield break;
+
+        var batch = new List<QfEventLog>(eventLogs);
+        var request = new JObject
+        {
+            ["cms_id"] = cms_id,
+            ["lang"] = lang,
+            ["country"] = country,
+            ["timezone"] = timezone,
+            ["os"] = os,
+            ["os_ver"] = os_ver,
+            ["id"] = id,
+            ["device"] = device,
+            ["app_ver"] = app_ver,
+            ["app_id"] = app_id,
+            ["variant"] = variant,
+        };
+        TakeFailedEvents(batch);
+
+        var log = new JArray();
+        foreach (var e in batch) log.Add(ToLogObject(e));
+        request["log"] = log;
+        var body = "data=" + request.ToString(Formatting.Indented);
+
+        var target = url;
+        var post = WebRequest.Post(target, body, "application/x-www-form-urlencoded", null, requestTimeout);
+        yield return post;
+
+        if (post.error == null && post.responseCode == 200)
+        {
+            QfEditorDebug.Log("Send EventLog Success!");
+            QfEditorDebug.Log(target);
+            QfEditorDebug.Log(LoggedBody(request));
+            yield break;
+        }
+        QfEditorDebug.Log(post.error ?? $"HTTP {post.responseCode}");
+        QfEditorDebug.Log("Send EventLog Fail!");
+        // Another batch that failed while this one was out may have saved its own events meanwhile: keep both.
+        var pending = ReadFailedEvents(FailedEventLogPath);
+        if (pending != null) batch.AddRange(pending);
+        SaveFailedLog(batch);
     }
 
     public static void SetUserData()
     {
-        // TODO(fill)
+        var host = EngineHost.Current;
+        bool android = QfSettingAppInfomation.IsAndroid;
+        string platform = PlatformName();
+        cms_id = QfSettingAppInfomation.GetAppId();
+        lang = Ask(QfNativeManager.GetLanguageCodeFromNative, "language");
+        country = Ask(QfNativeManager.GetCountryCodeFromNative, "country")?.ToLowerInvariant();
+        timezone = (int)host.Device.timeZone.GetUtcOffset(DateTime.UtcNow).TotalSeconds;
+        os = android ? "android" : platform;
+        os_ver = Ask(QfNativeManager.GetOsVersion, "OS version");
+        id = host.Device.deviceUniqueIdentifier;
+        device = host.Device.deviceModel;
+        bool tablet = QfSettingAppInfomation.GetdeviceType == DeviceType.Tablet;
+        variant = android ? (tablet ? "galtab" : "gals") : platform;
+        app_id = QfSettingAppInfomation.GetstoreId();
+        app_ver = QfAppVersion.version;
+        isUserDataSetted = true;
     }
 
     /// <summary>Replaces the unsent-events file with <paramref name="eventLogs"/>.</summary>
     public static void SaveFailedLog(List<QfEventLog> eventLogs)
     {
-        // TODO(fill)
+        var array = new JArray();
+        foreach (var e in eventLogs)
+        {
+            array.Add(new JObject
+            {
+                ["name"] = e.name,
+                ["time"] = e.time,
+                ["data"] = e.data == null ? JValue.CreateNull() : ToParameters(e.data),
+            });
+        }
+        var text = new JObject { ["failed_event"] = array }.ToString(Formatting.Indented);
+        var path = FailedEventLogPath;
+        var tmp = path + ".tmp";
+        try
+        {
+            QfPatcherLocalFileManager.CreateLocalFolder();
+            File.WriteAllText(tmp, text, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false));
+            File.Move(tmp, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            EngineHost.Current.Log.Error($"{eventLogs.Count} unsent event(s) could not be kept in '{path}': {e.Message}");
+            try { File.Delete(tmp); } catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException) { }
+        }
     }
+
+    /// <summary>Forgets the device facts (a new run, or a test).</summary>
+    internal static void Reset()
+    {
+        isUserDataSetted = false;
+        cms_id = lang = country = os_ver = app_id = null;
+        timezone = 0;
+        os = id = device = variant = app_ver = "";
+    }
+
+    // Appends the file's events after the new ones and deletes the file; an empty file is left alone.
+    private static void TakeFailedEvents(List<QfEventLog> batch)
+    {
+        var path = FailedEventLogPath;
+        var file = new FileInfo(path);
+        if (!file.Exists || file.Length == 0) return;
+        var events = ReadFailedEvents(path);
+        if (events == null) return;
+        batch.AddRange(events);
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            EngineHost.Current.Log.Error($"The unsent events file '{path}' could not be deleted: {e.Message}");
+        }
+    }
+
+    // Null when there is no usable file; an unreadable one is kept aside and logged.
+    private static List<QfEventLog>? ReadFailedEvents(string path)
+    {
+        if (!File.Exists(path)) return null;
+        try
+        {
+            var text = File.ReadAllText(path, Encoding.UTF8);
+            if (text.Length == 0) return null;
+            using var reader = new JsonTextReader(new StringReader(text)) { DateParseHandling = DateParseHandling.None };
+            var root = JObject.Load(reader);
+            var array = root["failed_event"] as JArray ?? throw new JsonException("\"failed_event\" is missing or not an array");
+            var result = new List<QfEventLog>(array.Count);
+            foreach (var item in array)
+            {
+                if (item is not JObject o || o["name"] is not JValue { Type: JTokenType.String } name
+                    || o["time"] is not JValue { Type: JTokenType.String } time)
+                    throw new JsonException("an event without a string \"name\" and \"time\"");
+                Dictionary<string, object?>? data = null;
+                var d = o["data"];
+                if (d is JObject parameters)
+                {
+                    data = new Dictionary<string, object?>(StringComparer.Ordinal);
+                    foreach (var p in parameters.Properties()) data[p.Name] = p.Value;
+                }
+                else if (d != null && d.Type != JTokenType.Null) throw new JsonException("\"data\" of an event is not an object");
+                result.Add(new QfEventLog((string)name!, data) { time = (string)time! });
+            }
+            return result;
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        {
+            KeepAside(path, e.Message);
+            return null;
+        }
+    }
+
+    private static void KeepAside(string path, string reason)
+    {
+        var log = EngineHost.Current.Log;
+        var aside = path + "." + DateTime.UtcNow.ToString("yyyyMMddHHmmssfff", CultureInfo.InvariantCulture) + ".corrupt";
+        try
+        {
+            File.Move(path, aside, overwrite: true);
+            log.Error($"The unsent events file '{path}' was unreadable ({reason}); it was kept as '{aside}'.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"The unsent events file '{path}' was unreadable ({reason}) and could not be kept aside: {e.Message}");
+        }
+    }
+
+    private static JObject ToLogObject(QfEventLog e)
+    {
+        var o = new JObject { ["event"] = e.name, ["time"] = e.time };
+        if (e.data == null) return o;
+        foreach (var (key, value) in e.data)
+        {
+            if (key == "event" || key == "time")
+            {
+                EngineHost.Current.Log.Error($"The parameter \"{key}\" of the event \"{e.name}\" is left out: the log uses that key itself.");
+                continue;
+            }
+            o[key] = ToToken(value);
+        }
+        return o;
+    }
+
+    private static JObject ToParameters(Dictionary<string, object?> data)
+    {
+        var o = new JObject();
+        foreach (var (key, value) in data) o[key] = ToToken(value);
+        return o;
+    }
+
+    private static JToken ToToken(object? value) => value switch
+    {
+        null => JValue.CreateNull(),
+        JToken token => token.DeepClone(),
+        _ => JToken.FromObject(value),
+    };
+
+    // The device id stays out of the developer log.
+    private static string LoggedBody(JObject request)
+    {
+        var copy = (JObject)request.DeepClone();
+        copy["id"] = "(hidden)";
+        return "data=" + copy.ToString(Formatting.Indented);
+    }
+
+    private static string? Ask(Func<string?> query, string what)
+    {
+        try
+        {
+            return query();
+        }
+        catch (Exception e)
+        {
+            EngineHost.Current.Log.Error($"The device's {what} could not be read for the event log: {e.Message}");
+            return null;
+        }
+    }
+
+    private static string PlatformName() =>
+        OperatingSystem.IsLinux() ? "LinuxPlayer"
+        : OperatingSystem.IsWindows() ? "WindowsPlayer"
+        : OperatingSystem.IsMacOS() ? "OSXPlayer"
+        : "Desktop";
 }

@@ -15,33 +15,50 @@ public class TimeChecker : Component
     {
         get
         {
-            // TODO(fill)
-            return default!;
+            var current = instance;
+            if (current != null && !current.IsDestroyed && EngineHost.HasCurrent && ReferenceEquals(current.Host, EngineHost.Current))
+                return current;
+            var obj = new SceneObject("TimeChecker");
+            SceneObject.DontDestroyOnLoad(obj);
+            var created = obj.AddComponent<TimeChecker>();
+            instance = created;
+            created.SendPreviousLog();
+            return created;
         }
     }
 
     /// <summary>The stored preference "timechecker_time" (default 0).</summary>
     public float savedTime
     {
-        get
-        {
-            // TODO(fill)
-            return default;
-        }
-        set
-        {
-            // TODO(fill)
-        }
+        get => Prefs.GetFloat(timeKey, 0f);
+        set => Prefs.SetFloat(timeKey, value);
     }
 
     public void SendPreviousLog()
     {
-        // TODO(fill)
+        float last = savedTime;
+        QfEditorDebug.Log("last tts : " + last);
+        if (last > 1f)
+        {
+            StartCoroutine(QfLogSender.SendEventLog("tts", new Dictionary<string, object?> { ["stime"] = (int)last }));
+            savedTime = 0f;
+        }
     }
 
     /// <summary>Message receiver for focus changes.</summary>
     protected override void OnApplicationFocus(bool hasFocus)
     {
-        // TODO(fill)
+        float now = Time.realtimeSinceStartup;
+        if (!hasFocus)
+        {
+            lastPausedTime = now;
+            float focused = now;
+            for (int i = 0; i < pausedTimes.Count; i++) focused -= pausedTimes[i];
+            savedTime = focused;
+        }
+        else if (lastPausedTime > float.Epsilon)
+        {
+            pausedTimes.Add(now - lastPausedTime);
+        }
     }
 }

@@ -15,10 +15,6 @@ public static class QfPatchDataContainer
     /// <summary>True when the app information, the content-list address and the event list are all set.</summary>
     public static bool isValidPatchData
     {
-        get
-        {
-            // TODO(fill)
-            return default;
-        }
+        get { return joAppInfo != null && joCdnListData != null && joEventListData != null; }
     }
 }

@@ -1,15 +1,99 @@
+using System.Collections;
+using System.Text;
 using Cometkin.Engine;
 
 namespace Quillfen.Util.Patcher;
 
-/// <summary>The app's local data folder ("my_app_data" in the persistent data folder), where the library keeps its files.</summary>
+/// <summary>
+/// One remote file and its local copy in the app's local data folder ("my_app_data" in the persistent data folder),
+/// where the library keeps its files. The copy is replaced atomically and only by a download that succeeded and
+/// whose text passes <see cref="contentCheck"/>.
+/// </summary>
 public class QfPatcherLocalFileManager
 {
     public const string LocalFolderName = "my_app_data";
+
+    /// <summary>How long one download may take before it counts as a network error.</summary>
+    public static TimeSpan requestTimeout = TimeSpan.FromSeconds(10);
+
+    public string requestURL;
+    public FileInfo localFileInfo;
+    public string localFileText = "";
+
+    /// <summary>Throws when a downloaded text must not replace the local copy; the text is still kept for parsing.</summary>
+    public Action<string>? contentCheck;
+
+    public QfPatcherLocalFileManager(string url, FileInfo localFile)
+    {
+        requestURL = url;
+        localFileInfo = localFile;
+    }
 
     /// <summary>The persistent data folder joined with "my_app_data".</summary>
     public static string localFolderPath => Path.Combine(EngineHost.Current.Device.PersistentDataPath, LocalFolderName);
 
     /// <summary>Creates the local data folder if it does not exist.</summary>
     public static void CreateLocalFolder() => Directory.CreateDirectory(localFolderPath);
+
+    /// <summary>Downloads the file, then overwrites the local copy with it.</summary>
+    public IEnumerator RunLocalFileUpdate()
+    {
+        yield return DownloadFileFromWeb();
+        WriteLocalCopy();
+    }
+
+    /// <summary>GETs <see cref="requestURL"/> into <see cref="localFileText"/>; an error logs "patcher_error" and throws.</summary>
+    public IEnumerator DownloadFileFromWeb()
+    {
+        var request = WebRequest.Get(requestURL, requestTimeout);
+        yield return request;
+        if (request.error == null && request.responseCode is >= 200 and < 300)
+        {
+            localFileText = request.text;
+            yield break;
+        }
+        var why = request.error ?? $"HTTP {request.responseCode}";
+        QfApplication.Instance.StartCoroutine(QfLogSender.SendEventLog("patcher_error",
+            new Dictionary<string, object?> { ["msg"] = "onFileReceived:HTTPRequestCallNone" }));
+        throw new HttpRequestException("Network error while request version file - " + why);
+    }
+
+    /// <summary>Reads the local copy into <see cref="localFileText"/>; a missing copy throws.</summary>
+    public void ReadLocalFile()
+    {
+        localFileText = File.ReadAllText(localFileInfo.FullName, Encoding.UTF8);
+    }
+
+    public string GetLocalFileText() => localFileText;
+
+    private void WriteLocalCopy()
+    {
+        var log = EngineHost.Current.Log;
+        var path = localFileInfo.FullName;
+        if (contentCheck != null)
+        {
+            try
+            {
+                contentCheck(localFileText);
+            }
+            catch (Exception e)
+            {
+                log.Error($"The download of '{requestURL}' is unusable ({e.Message}); the local copy '{path}' is kept.");
+                return;
+            }
+        }
+        var tmp = path + ".tmp";
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            File.WriteAllText(tmp, localFileText, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false));
+            File.Move(tmp, path, overwrite: true);
+            localFileInfo.Refresh();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"The local copy '{path}' could not be written: {e.Message}");
+            try { File.Delete(tmp); } catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException) { }
+        }
+    }
 }
