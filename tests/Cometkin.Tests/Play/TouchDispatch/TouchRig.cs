@@ -26,6 +26,9 @@ public sealed class TouchRig : IDisposable
     public TouchRig(bool withPlayer = true, Action<EngineHost>? content = null)
     {
         T.Host.Trace.Capture = true;
+        // The game's layers installer defines these in a full install.
+        var sorting = T.Host.GetSystem<RenderWorld>()!.SortingLayers;
+        foreach (var layer in new[] { "Object", "Player", "Effect", "Front" }) sorting.Define(layer);
         new TouchManagerInstaller().Install(T.Host);
         new FeverSparkleInstaller().Install(T.Host);
         content?.Invoke(T.Host);
