@@ -77,12 +77,19 @@ public class TouchManager : Component
         {
             var touch = input.GetTouch(i);
             if ((uint)touch.fingerId >= (uint)hits.Length) continue;
-            switch (touch.phase)
+            try
             {
-                case TouchPhase.Began: TouchDown(touch); break;
-                case TouchPhase.Moved:
-                case TouchPhase.Stationary: Drag(touch); break;
-                case TouchPhase.Ended: Release(touch); break;
+                switch (touch.phase)
+                {
+                    case TouchPhase.Began: TouchDown(touch); break;
+                    case TouchPhase.Moved:
+                    case TouchPhase.Stationary: Drag(touch); break;
+                    case TouchPhase.Ended: Release(touch); break;
+                }
+            }
+            catch (Exception)
+            {
+                // A touched object that went away mid-touch ends only this touch's operation.
             }
         }
     }

@@ -24,7 +24,7 @@ public class QfSoundManager : Component
             effectSounds = new List<AudioSource>();
             Instance = this;
         }
-        if (transform.parent == null) SceneObject.DontDestroyOnLoad(sceneObject);
+        SceneObject.DontDestroyOnLoad(sceneObject);
         Host.Scenes.sceneLoaded += OnSceneLoaded;
     }
 

@@ -109,6 +109,25 @@ public sealed class ObjectTouchTests : IDisposable
         Assert.Empty(_r.Touch.touchObjs);
     }
 
+    [Fact]
+    public void An_object_destroyed_while_held_gets_nothing_more_and_other_fingers_go_on()
+    {
+        _r.Down(0, TouchRig.PlanetAt);
+        _r.Down(1, TouchRig.RocketAt);
+        _r.Frame();
+        SceneObject.Destroy(_r.Planet.sceneObject);
+        _r.Frame();
+        _r.Frame();
+        _r.Up(0);
+        _r.Up(1);
+        _r.Frame();
+
+        // Destruction takes effect at the end of the frame it was asked in, so one more drag arrives.
+        Assert.Equal((1, 1, 0), (_r.Planet.downs, _r.Planet.drags, _r.Planet.ends));
+        Assert.Equal((1, 2, 1), (_r.Rocket.downs, _r.Rocket.drags, _r.Rocket.ends));
+        Assert.DoesNotContain(_r.T.Log.Lines, l => l.Level == LogLevel.Error);
+    }
+
     [Theory]
     [InlineData(19, 1)]
     [InlineData(20, 0)]
