@@ -1,13 +1,15 @@
+using System.Collections;
 using System.Numerics;
 using Cometkin.Engine;
-
-#pragma warning disable CS0169, CS0414 // private state that the pending TODO(fill) bodies read; drop this line with them
+using QfPoolManager;
+using Quillfen.Util;
 
 /// <summary>Dispatches the play scene's touches to touchable objects and the player character, once per frame.</summary>
 public class TouchManager : Component
 {
     public RaycastHit2D[] hits = new RaycastHit2D[20];
     private RaycastHit2D hit;
+#pragma warning disable CS0649, CS0169 // the empty hit and the unread start point are kept as designed
     private RaycastHit2D hitDummy;
     public List<SceneObject> touchObjs = new();
     public static bool isTouchBen;
@@ -15,6 +17,7 @@ public class TouchManager : Component
     public static bool isTouchClear;
     public static Vector2 curTouchPos;
     private Vector3 touchStart;
+#pragma warning restore CS0649, CS0169
     public float zoomOutMin = 3.84f;
     public float zoomOutMax = 8f;
     public bool somethingHit;
@@ -25,19 +28,331 @@ public class TouchManager : Component
     private AudioClip? toboTapClip;
     private AudioClip? feverClip;
 
+    private const string CameraAreaName = "CameraArea";
+    private const string PlayerTag = "Player";
+    private const float FeverReturnTime = 1.5f;
+
     protected override void Start()
     {
-        // TODO(fill)
+        playerTouch = false;
+        cameraAreaTouch = false;
+        feverParticle = QfResourceLoader.Load<SceneObject>("Prefab/ETC/Particles/fx_fever");
+        feverObjs = Host.Resources.LoadAll<SceneObject>("Prefab/ETC/Particles/feverObj");
+        somethingHit = false;
+        toboTapClip = Host.Resources.Load<AudioClip>("Sounds/se_ch_tobo_move");
+        feverClip = QfResourceLoader.Load<AudioClip>("Sounds/star");
+        hits = new RaycastHit2D[20];
+        touchObjs = new List<SceneObject>();
+        isTouchBen = false;
+        isFever = false;
+        isTouchClear = false;
     }
 
     protected override void Update()
     {
-        // TODO(fill)
+        var player = Player();
+        if (isFever)
+        {
+            var col = player?.GetCol();
+            if (col != null) col.enabled = false;
+            FeverTouch();
+            return;
+        }
+        var playerCol = player?.GetCol();
+        if (playerCol != null) playerCol.enabled = true;
+        if (isTouchClear)
+        {
+            isTouchClear = false;
+            Clear();
+            return;
+        }
+        var input = Host.Input;
+        if (input.touchCount == 0)
+        {
+            Clear();
+            return;
+        }
+        if (isTouchBen) return;
+        for (int i = 0; i < input.touchCount; i++)
+        {
+            var touch = input.GetTouch(i);
+            if ((uint)touch.fingerId >= (uint)hits.Length) continue;
+            try
+            {
+                switch (touch.phase)
+                {
+                    case TouchPhase.Began: TouchDown(touch); break;
+                    case TouchPhase.Moved:
+                    case TouchPhase.Stationary: Drag(touch); break;
+                    case TouchPhase.Ended: Release(touch); break;
+                }
+            }
+            catch (Exception)
+            {
+                // A touched object that went away mid-touch ends only this touch's operation.
+            }
+        }
     }
 
     /// <summary>Bans touches for <paramref name="time"/> seconds, on a routine runner that outlives the scene.</summary>
     public static void TouchBen(float time)
     {
-        // TODO(fill)
+        isTouchBen = true;
+        QfApplication.Instance.StartCoroutine(ColTouchBen(time));
+    }
+
+    private static IEnumerator ColTouchBen(float time)
+    {
+        yield return new WaitForSeconds(time);
+        isTouchBen = false;
+    }
+
+    private static PlayerController? Player()
+    {
+        var p = PlayerController.instance;
+        return p != null && !p.IsDestroyed ? p : null;
+    }
+
+    private static Vector2 WorldPosition(Touch touch)
+    {
+        var cam = Camera.main;
+        if (cam == null) return touch.position;
+        var w = cam.ScreenToWorldPoint(new Vector3(touch.position.X, touch.position.Y, 0f));
+        return new Vector2(w.X, w.Y);
+    }
+
+    private void TouchDown(Touch touch)
+    {
+        int f = touch.fingerId;
+        var p = WorldPosition(touch);
+        curTouchPos = p;
+        hit = Physics2D.Raycast(p, Vector2.Zero, 0f, Physics2D.DefaultRaycastLayers);
+        hits[f] = hit;
+        var col = hit.collider;
+        if (col == null) return;
+        var player = Player();
+        if (col.CompareTag(PlayerTag))
+        {
+            if (cameraAreaTouch)
+            {
+                hits[f] = hitDummy;
+                return;
+            }
+            if (player != null)
+            {
+                if (!playerTouch)
+                {
+                    QfSoundManager.Instance?.PlaySound(toboTapClip, 1f);
+                    TurnPlayer(player, p);
+                    PressPlayer(player);
+                }
+                playerTouch = true;
+            }
+        }
+        else if (string.Equals(col.sceneObject.name, CameraAreaName, StringComparison.Ordinal))
+        {
+            if (player != null && player.isDown)
+            {
+                hits[f] = hitDummy;
+            }
+            else if (playerTouch)
+            {
+                return;
+            }
+            else
+            {
+                if (player != null)
+                {
+                    TurnPlayer(player, p);
+                    PressPlayer(player);
+                }
+                cameraAreaTouch = true;
+            }
+        }
+        Register(col.sceneObject, f);
+    }
+
+    private void Register(SceneObject touched, int f)
+    {
+        if (touchObjs.Contains(touched))
+        {
+            hits[f] = hitDummy;
+            return;
+        }
+        touchObjs.Add(touched);
+        var slot = hits[f].collider;
+        if (slot == null) return;
+        var target = slot.sceneObject.GetComponent<Interactive>();
+        if (target == null) return;
+        Trace(slot.sceneObject, "DoMouseDown");
+        try
+        {
+            target.DoMouseDown();
+        }
+        catch (Exception)
+        {
+            // A touchable object's failure ends only its own operation.
+        }
+    }
+
+    private void Drag(Touch touch)
+    {
+        int f = touch.fingerId;
+        curTouchPos = WorldPosition(touch);
+        var col = hits[f].collider;
+        if (col == null) return;
+        if (col.CompareTag(PlayerTag))
+        {
+            if (cameraAreaTouch) return;
+            DragPlayer();
+        }
+        else if (string.Equals(col.sceneObject.name, CameraAreaName, StringComparison.Ordinal))
+        {
+            if (playerTouch) return;
+            DragPlayer();
+        }
+        else
+        {
+            var target = col.sceneObject.GetComponent<Interactive>();
+            if (target == null) return;
+            try
+            {
+                target.DoMouseDrag();
+            }
+            catch (Exception)
+            {
+                // Ignored, as every failure inside a touchable object.
+            }
+        }
+    }
+
+    private void Release(Touch touch)
+    {
+        int f = touch.fingerId;
+        var col = hits[f].collider;
+        if (col == null) return;
+        touchObjs.Remove(col.sceneObject);
+        if (col.CompareTag(PlayerTag))
+        {
+            playerTouch = false;
+            if (cameraAreaTouch) return;
+            ReleasePlayer();
+        }
+        else if (string.Equals(col.sceneObject.name, CameraAreaName, StringComparison.Ordinal))
+        {
+            cameraAreaTouch = false;
+            if (playerTouch) return;
+            ReleasePlayer();
+        }
+        else
+        {
+            var target = col.sceneObject.GetComponent<Interactive>();
+            if (target == null) return;
+            Trace(col.sceneObject, "DoMouseEnd");
+            try
+            {
+                target.DoMouseEnd();
+            }
+            catch (Exception)
+            {
+                // Ignored, as every failure inside a touchable object.
+            }
+        }
+    }
+
+    private static void TurnPlayer(PlayerController player, Vector2 p)
+    {
+        try
+        {
+            player.GetAnim()?.SetTrigger(p.X > player.transform.position.X ? "TriggerR" : "TriggerL");
+        }
+        catch (Exception)
+        {
+            // Ignored, as every failure inside a touchable object.
+        }
+    }
+
+    private void PressPlayer(PlayerController player)
+    {
+        Trace(player.sceneObject, "DoMouseDown");
+        try
+        {
+            player.DoMouseDown();
+        }
+        catch (Exception)
+        {
+            // Ignored, as every failure inside a touchable object.
+        }
+    }
+
+    private static void DragPlayer()
+    {
+        var player = Player();
+        if (player == null) return;
+        try
+        {
+            player.DoMouseDrag();
+        }
+        catch (Exception)
+        {
+            // Ignored, as every failure inside a touchable object.
+        }
+    }
+
+    private void ReleasePlayer()
+    {
+        var player = Player();
+        if (player == null) return;
+        Trace(player.sceneObject, "DoMouseEnd");
+        try
+        {
+            player.DoMouseEnd();
+        }
+        catch (Exception)
+        {
+            // Ignored, as every failure inside a touchable object.
+        }
+    }
+
+    private void Clear()
+    {
+        touchObjs.Clear();
+        for (int i = 0; i < hits.Length; i++) hits[i] = hitDummy;
+        somethingHit = false;
+        var player = Player();
+        if (player != null) player.isDown = false;
+        playerTouch = false;
+        cameraAreaTouch = false;
+    }
+
+    private void FeverTouch()
+    {
+        var input = Host.Input;
+        if (input.touchCount == 0) return;
+        var kinds = feverObjs;
+        SceneObject? feverObj = kinds.Length > 0 ? kinds[Rand.Range(0, kinds.Length)] : null;
+        for (int i = 0; i < input.touchCount; i++)
+        {
+            var touch = input.GetTouch(i);
+            if (touch.phase != TouchPhase.Began) continue;
+            QfSoundManager.Instance?.PlaySound(feverClip, 1f);
+            var p = WorldPosition(touch);
+            var at = new Vector3(p.X, p.Y, 0f);
+            SpawnForAWhile(feverParticle, at);
+            SpawnForAWhile(feverObj, at);
+        }
+    }
+
+    private static void SpawnForAWhile(SceneObject? template, Vector3 at)
+    {
+        if (template == null) return;
+        var copy = PoolManager.Spawn(template, at, Quaternion.Identity);
+        if (copy != null) PoolManager.Despawn(copy, FeverReturnTime);
+    }
+
+    private void Trace(SceneObject target, string operation)
+    {
+        var trace = Host.Trace;
+        if (trace.Enabled) trace.Emit(TraceEvents.Touch, "object", target.name, "operation", operation);
     }
 }

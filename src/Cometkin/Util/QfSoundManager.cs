@@ -1,10 +1,9 @@
 using System.Collections;
 using System.Numerics;
 using Cometkin.Engine;
+using QfPoolManager;
 
 namespace Quillfen.Util;
-
-#pragma warning disable CS0169, CS0414 // private state that the pending TODO(fill) bodies read; drop this line with them
 
 /// <summary>Plays every sound of the app: the music channel, effect channels that never cut each other off, and positioned sounds.</summary>
 public class QfSoundManager : Component
@@ -17,7 +16,22 @@ public class QfSoundManager : Component
 
     protected override void Start()
     {
-        // TODO(fill)
+        if (Instance == null || Instance.IsDestroyed)
+        {
+            bgmSource = sceneObject.AddComponent<AudioSource>();
+            bgmSource.playOnAwake = false;
+            oneShotClip = new List<AudioClip>();
+            effectSounds = new List<AudioSource>();
+            Instance = this;
+        }
+        SceneObject.DontDestroyOnLoad(sceneObject);
+        Host.Scenes.sceneLoaded += OnSceneLoaded;
+    }
+
+    protected override void OnDestroy()
+    {
+        Host.Scenes.sceneLoaded -= OnSceneLoaded;
+        if (Instance == this) Instance = null;
     }
 
     private void OnSceneLoaded(Scene scene)
@@ -27,80 +41,141 @@ public class QfSoundManager : Component
 
     public void PlaySound(string path, float volume)
     {
-        // TODO(fill)
+        PlaySound(QfResourceLoader.Load<AudioClip>(path), volume);
     }
 
     public void PlaySound(AudioClip? clip, float volume)
     {
-        // TODO(fill)
+        if (clip == null) return;
+        AudioSource? channel = null;
+        for (int i = 0; i < effectSounds.Count; i++)
+        {
+            if (!effectSounds[i].isPlaying)
+            {
+                channel = effectSounds[i];
+                break;
+            }
+        }
+        if (channel == null)
+        {
+            channel = sceneObject.AddComponent<AudioSource>();
+            channel.playOnAwake = false;
+            effectSounds.Add(channel);
+        }
+        StartCoroutine(ColPlaySound(channel, clip, volume));
     }
 
     public void PlayBGM(AudioClip clip, float volume)
     {
-        // TODO(fill)
+        if (bgmSource == null) return;
+        bgmSource.volume = volume;
+        bgmSource.loop = true;
+        bgmSource.clip = clip;
+        bgmSource.Play();
     }
 
     public void PlayBGM(float volume)
     {
-        // TODO(fill)
+        if (bgmSource == null) return;
+        bgmSource.volume = volume;
+        bgmSource.loop = true;
+        bgmSource.Play();
     }
 
     public void PauseBGM()
     {
-        // TODO(fill)
+        bgmSource?.Stop();
     }
 
     public void StopBGM()
     {
-        // TODO(fill)
+        bgmSource?.Stop();
     }
 
     public void StopSound(AudioClip clip)
     {
-        // TODO(fill)
+        for (int i = 0; i < effectSounds.Count; i++)
+        {
+            if (effectSounds[i].clip == clip) ClearChannel(effectSounds[i]);
+        }
     }
 
     public void PauseSound(AudioClip clip)
     {
-        // TODO(fill)
+        for (int i = 0; i < effectSounds.Count; i++)
+        {
+            if (effectSounds[i].clip == clip) effectSounds[i].Stop();
+        }
     }
 
     /// <summary>Restarts the effect channels that hold <paramref name="clip"/>; the counterpart of <see cref="PauseSound"/>.</summary>
     public void ResumeBGM(AudioClip clip)
     {
-        // TODO(fill)
+        for (int i = 0; i < effectSounds.Count; i++)
+        {
+            if (effectSounds[i].clip == clip) effectSounds[i].Play();
+        }
     }
 
     public void StopAllEffectSound()
     {
-        // TODO(fill)
+        StopAllCoroutines();
+        for (int i = 0; i < effectSounds.Count; i++) ClearChannel(effectSounds[i]);
     }
 
     public void StopAllSound()
     {
-        // TODO(fill)
+        bgmSource?.Stop();
+        for (int i = 0; i < effectSounds.Count; i++) effectSounds[i].Stop();
     }
 
+    /// <summary>Mutes every channel, or unmutes them all when <paramref name="isMute"/> is false.</summary>
     public void MuteAllSound(bool isMute)
     {
-        // TODO(fill)
+        if (bgmSource != null) bgmSource.mute = isMute;
+        for (int i = 0; i < effectSounds.Count; i++) effectSounds[i].mute = isMute;
     }
 
+    /// <summary>The name of the music channel's clip; empty when it holds none.</summary>
     public string GetNameBGM()
     {
-        // TODO(fill)
-        return default!;
+        return bgmSource?.clip?.name ?? "";
     }
 
     public SceneObject? Play3D(AudioClip? clip, Vector3 position, bool loop)
     {
-        // TODO(fill)
-        return default;
+        if (clip == null) return null;
+        if (oneShotPrefab == null || oneShotPrefab.IsDestroyed)
+        {
+            // Kept inactive under the manager, so it lives across scene loads and never sounds itself.
+            oneShotPrefab = new SceneObject("OneShot");
+            oneShotPrefab.SetActive(false);
+            oneShotPrefab.transform.SetParent(transform, false);
+            oneShotPrefab.AddComponent<AudioSource>().playOnAwake = false;
+        }
+        oneShotPrefab.name = clip.name;
+        var copy = PoolManager.Spawn(oneShotPrefab, position, Quaternion.Identity);
+        if (copy == null) return null;
+        var source = copy.GetComponent<AudioSource>();
+        if (source != null)
+        {
+            source.rolloffMode = AudioRolloffMode.Linear;
+            source.spatialBlend = 1f;
+            source.dopplerLevel = 0f;
+            source.spread = 360f;
+            source.minDistance = 5f;
+            source.maxDistance = 20f;
+            source.clip = clip;
+            source.loop = loop;
+            source.Play();
+        }
+        oneShotClip.Add(clip);
+        return copy;
     }
 
     public void RemoveOneShotClip(AudioClip clip)
     {
-        // TODO(fill)
+        oneShotClip.Remove(clip);
     }
 
     /// <summary>Does nothing; clips are never unloaded.</summary>
@@ -130,7 +205,17 @@ public class QfSoundManager : Component
 
     private IEnumerator ColPlaySound(AudioSource channel, AudioClip clip, float volume)
     {
-        // TODO(fill)
-        yield break;
+        channel.volume = volume;
+        channel.clip = clip;
+        channel.Play();
+        yield return new WaitForSeconds(clip.length);
+        ClearChannel(channel);
+    }
+
+    // A channel without a clip is silent: clearing the clip stops what it plays.
+    private static void ClearChannel(AudioSource channel)
+    {
+        channel.clip = null;
+        channel.Stop();
     }
 }

@@ -10,12 +10,26 @@ public class PoolParticle : Component
 
     protected override void Awake()
     {
-        // TODO(fill)
+        pSystems = GetComponentsInChildren<ParticleSystem>(true);
+        if (delay > 0f) return;
+        for (int i = 0; i < pSystems.Length; i++)
+        {
+            if (pSystems[i].main.duration > delay) delay = pSystems[i].main.duration;
+        }
     }
 
     /// <summary>Answers the pool's "OnSpawn" notification.</summary>
     public void OnSpawn()
     {
-        // TODO(fill)
+        for (int i = 0; i < pSystems.Length; i++)
+        {
+            var ps = pSystems[i];
+            ps.Stop(false);
+            // The seed only holds when the system does not pick its own at play.
+            ps.useAutoRandomSeed = false;
+            ps.randomSeed = (uint)Math.Min(Rand.value * 4294967296.0, uint.MaxValue);
+            ps.Play(false);
+        }
+        PoolManager.Despawn(sceneObject, delay);
     }
 }
