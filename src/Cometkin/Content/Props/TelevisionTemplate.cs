@@ -33,7 +33,8 @@ internal static class TelevisionTemplate
         }
         var screen = PropKit.Renderer(host, video, frames[0], 1);
         var player = video.AddComponent<VideoPlayer>();
-        player.playOnAwake = false;
+        // Its clip is given at the TV's first frame; after that each switch-on plays the show again.
+        player.playOnAwake = true;
         player.isLooping = true;
         player.renderMode = VideoRenderMode.APIOnly;
         var tv = video.AddComponent<TV>();
