@@ -45,7 +45,7 @@ internal static class BlackHoleTemplate
 
         PropKit.SparkleOnTap(host, root, Color.Hex("C9A6FF"), 0.9f);
         var a = PropKit.Bouncy(root, "prop_13_black_hole", null, null, sparkleEvent: true, sway: false);
-        a.controller!.FindState("idle")!.clip = new AnimationClip("prop_13_black_hole_swirl", loop: true)
+        a.controller!.FindState("idle")!.clip = PropKit.RestPose(new AnimationClip("prop_13_black_hole_swirl", loop: true))
             .SetCurve("Body/Rim", AnimatedProperty.LocalEulerZ, AnimationCurve.Linear(0f, 0f, 4f, -360f));
         return root;
     }

@@ -142,12 +142,11 @@ internal static class PropKit
         var c = new AnimatorController(name);
         foreach (var p in new[] { "tap", "hello", "fever", "ready", "idle" }) c.AddParameter(p, AnimatorControllerParameterType.Trigger);
 
-        AnimationClip? idleClip = null;
+        var idleClip = RestPose(new AnimationClip(name + "_idle", loop: true));
         if (sway)
         {
-            idleClip = new AnimationClip(name + "_idle", loop: true)
-                .SetCurve("Body", AnimatedProperty.LocalEulerZ, new AnimationCurve(
-                    new Keyframe(0f, 0f), new Keyframe(0.9f, -4f), new Keyframe(1.8f, 0f), new Keyframe(2.7f, 4f), new Keyframe(3.6f, 0f)));
+            idleClip.SetCurve("Body", AnimatedProperty.LocalEulerZ, new AnimationCurve(
+                new Keyframe(0f, 0f), new Keyframe(0.9f, -4f), new Keyframe(1.8f, 0f), new Keyframe(2.7f, 4f), new Keyframe(3.6f, 0f)));
         }
         var tap = Squash(name + "_tap", 1f, idle, tapPose);
         if (sparkleEvent) tap.AddEvent(0f, "Sparkle");
@@ -176,6 +175,12 @@ internal static class PropKit
         a.controller = c;
         return a;
     }
+
+    /// <summary>Holds the picture at its rest scale and angle, so a bounce cut short never leaves it squashed.</summary>
+    public static AnimationClip RestPose(AnimationClip clip) => clip
+        .SetCurve("Body", AnimatedProperty.LocalScaleX, AnimationCurve.Constant(0f, 1f, 1f))
+        .SetCurve("Body", AnimatedProperty.LocalScaleY, AnimationCurve.Constant(0f, 1f, 1f))
+        .SetCurve("Body", AnimatedProperty.LocalEulerZ, AnimationCurve.Constant(0f, 1f, 0f));
 
     /// <summary>0.45 s: squash down, stretch up, settle; a little wobble; the tapped pose for most of it.</summary>
     private static AnimationClip Squash(string name, float strength, Sprite? idle, Sprite? tapPose)

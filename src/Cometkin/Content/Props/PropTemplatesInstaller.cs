@@ -96,7 +96,7 @@ public sealed class PropTemplatesInstaller : IContentInstaller
         var a = PropKit.Bouncy(rocketObj, name, null, null, sparkleEvent: true, sway: false);
         var c = a.controller!;
         // On the pad the flame is out; a tap lights it for the climb.
-        c.FindState("idle")!.clip = new AnimationClip(name + "_pad").SetActive("Flame", new ActiveKey(0f, false));
+        c.FindState("idle")!.clip = PropKit.RestPose(new AnimationClip(name + "_pad", loop: true)).SetActive("Flame", new ActiveKey(0f, false));
         var tap = c.FindState("tap")!;
         tap.clip = new AnimationClip(name + "_launch", loop: true)
             .SetActive("Flame", new ActiveKey(0f, true))

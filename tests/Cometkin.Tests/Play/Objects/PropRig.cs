@@ -13,6 +13,8 @@ internal sealed class PropRig : IDisposable
         ResetStatics();
         Game = new GameTestHost();
         CometkinGame.Install(Game.Host);
+        // Other areas' installers may complain about settings a test host lacks; these tests read only their own lines.
+        Game.Log.Lines.Clear();
     }
 
     public GameTestHost Game { get; }
