@@ -87,16 +87,37 @@ public sealed class SceneObject
 
     internal void RefreshActive()
     {
+        // The whole subtree's flags change first, so a component woken or disabled here already sees its
+        // children as they now are; then the lifecycle calls run, parents before children.
+        MarkActive();
+        ApplyActive();
+    }
+
+    private bool _activePending;
+
+    private void MarkActive()
+    {
         var parent = transform.parent;
         bool now = _activeSelf && scene != null && !destroyed && (parent == null || parent.sceneObject._activeInHierarchy);
         if (now != _activeInHierarchy)
         {
             _activeInHierarchy = now;
-            if (now) Host.Lifecycle.Activate(this);
+            _activePending = !_activePending;
+        }
+        var kids = transform.children;
+        for (int i = 0; i < kids.Count; i++) kids[i].sceneObject.MarkActive();
+    }
+
+    private void ApplyActive()
+    {
+        if (_activePending)
+        {
+            _activePending = false;
+            if (_activeInHierarchy) Host.Lifecycle.Activate(this);
             else Host.Lifecycle.Deactivate(this);
         }
         var kids = transform.children;
-        for (int i = 0; i < kids.Count; i++) kids[i].sceneObject.RefreshActive();
+        for (int i = 0; i < kids.Count; i++) kids[i].sceneObject.ApplyActive();
     }
 
     internal void SetSceneRecursive(Scene? s)

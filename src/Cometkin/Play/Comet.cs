@@ -7,21 +7,26 @@ public class Comet : DragableObj
 
     protected override void Start()
     {
-        // TODO(fill)
+        base.Start();
+        anim = GetComponent<Animator>();
+        particleSystem = GetComponentInChildren<ParticleSystem>();
     }
 
     public override void DoMouseDown()
     {
-        // TODO(fill)
+        base.DoMouseDown();
+        particleSystem?.Play();
     }
 
     public override void DoMouseDrag()
     {
-        // TODO(fill)
+        base.DoMouseDrag();
     }
 
     public override void DoMouseEnd()
     {
-        // TODO(fill)
+        base.DoMouseEnd();
+        anim?.SetTrigger("idle");
+        particleSystem?.Stop();
     }
 }

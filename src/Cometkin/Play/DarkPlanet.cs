@@ -5,6 +5,5 @@ public class DarkPlanet : Planet
 
     protected override void Start()
     {
-        // TODO(fill)
     }
 }

@@ -1,6 +1,6 @@
+using System.Collections;
 using Cometkin.Engine;
-
-#pragma warning disable CS0169, CS0414 // private state that the pending TODO(fill) bodies read; drop this line with them
+using Quillfen.Util;
 
 /// <summary>Base of every touchable object: a press plays a sound, a particle and an animation, then bans presses for a while.</summary>
 public class Interactive : Component, ITouchable
@@ -18,12 +18,18 @@ public class Interactive : Component, ITouchable
 
     protected override void Start()
     {
-        // TODO(fill)
+        anim = GetComponent<Animator>();
+        Col = GetComponent<Collider2D>();
+        rigd = GetComponent<Rigidbody2D>();
     }
 
     public virtual void DoMouseDown()
     {
-        // TODO(fill)
+        if (!canInteractive) return;
+        if (tapSound != null) DoSound();
+        DoParticle();
+        if (anim != null) DoAnim();
+        InteractiveBen();
     }
 
     public virtual void DoMouseDrag()
@@ -40,17 +46,19 @@ public class Interactive : Component, ITouchable
 
     protected virtual void DoSound()
     {
-        // TODO(fill)
+        // No sound manager yet (a scene without one): the press goes on silently.
+        QfSoundManager.Instance?.PlaySound(tapSound, 1f);
     }
 
     protected virtual void DoAnim()
     {
-        // TODO(fill)
+        if (animName != "") anim?.SetTrigger(animName);
     }
 
     public virtual void DoFever()
     {
-        // TODO(fill)
+        anim?.SetTrigger("fever");
+        GameManager.canHello = false;
     }
 
     public void SetObjTrans(SceneObject trans) => objTrans = trans;
@@ -63,6 +71,19 @@ public class Interactive : Component, ITouchable
 
     public void InteractiveBen()
     {
-        // TODO(fill)
+        canInteractive = false;
+        StartCoroutine(ColInteractiveTimer());
+    }
+
+    /// <summary>False while the interaction ban after a press is in force.</summary>
+    public bool CanInteractive => canInteractive;
+
+    private IEnumerator ColInteractiveTimer()
+    {
+        float end = Time.time + touchBenTime;
+        // At least until the next frame, even for a zero ban.
+        yield return null;
+        while (Time.time < end) yield return null;
+        canInteractive = true;
     }
 }

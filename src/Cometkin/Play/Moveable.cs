@@ -1,3 +1,5 @@
+using Cometkin.Engine;
+
 /// <summary>A touchable object that hands its touches to its movement model, so it follows the finger.</summary>
 public class Moveable : Interactive
 {
@@ -8,18 +10,30 @@ public class Moveable : Interactive
 
     public override void DoMouseDown()
     {
-        // TODO(fill)
+        base.DoMouseDown();
+        moveType!.DoMouseDown();
     }
 
     public override void DoMouseDrag()
     {
-        // TODO(fill)
+        base.DoMouseDrag();
+        moveType!.CalcSpeed();
+        moveType.DoMouseDrag();
     }
 
     public override void DoMouseEnd()
     {
-        // TODO(fill)
+        base.DoMouseEnd();
+        moveType!.DoMouseUp();
     }
 
     public MoveType? GetMoveType() => moveType;
+
+    protected override void OnCollisionEnter2D(Collision2D collision)
+    {
+    }
+
+    protected override void OnCollisionExit2D(Collision2D collision)
+    {
+    }
 }

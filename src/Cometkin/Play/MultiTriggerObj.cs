@@ -7,21 +7,25 @@ public class MultiTriggerObj : TriggerObj
 
     protected override void Start()
     {
-        // TODO(fill)
+        anim = GetComponent<Animator>();
+        // The engine lists this object's own components before its children's, so this one comes first.
+        triggerObjs = GetComponentsInChildren<TriggerObj>();
     }
 
     public override void DoMouseDown()
     {
-        // TODO(fill)
+        base.DoMouseDown();
+        for (int i = 1; i < triggerObjs.Length; i++) triggerObjs[i].DoMouseDown();
     }
 
     public override void DoHelloAnim()
     {
-        // TODO(fill)
+        base.DoHelloAnim();
+        for (int i = 1; i < triggerObjs.Length; i++) triggerObjs[i].DoHelloAnim();
     }
 
     public override void DoFever()
     {
-        // TODO(fill)
+        for (int i = 1; i < triggerObjs.Length; i++) triggerObjs[i].DoFever();
     }
 }

@@ -10,11 +10,26 @@ public class Planet : Interactive
 
     protected override void Start()
     {
-        // TODO(fill)
+        particles = GetComponentsInChildren<ParticleSystem>();
+        for (int i = 0; i < particles.Length; i++)
+        {
+            if (particles[i].sceneObject.name == "tap") tapParticle = particles[i];
+        }
+    }
+
+    /// <summary>Without a tap particle (the dark planet) a press ends after its sound: no particle, animation or ban.</summary>
+    public override void DoMouseDown()
+    {
+        if (tapParticle != null)
+        {
+            base.DoMouseDown();
+            return;
+        }
+        if (CanInteractive && tapSound != null) DoSound();
     }
 
     protected override void DoParticle()
     {
-        // TODO(fill)
+        tapParticle?.Play();
     }
 }

@@ -26,6 +26,10 @@ public class TV : Interactive
 
     protected override void Start()
     {
-        // TODO(fill)
+        videoPlayer = GetComponent<VideoPlayer>();
+        if (videoPlayer == null) return;
+        videoPlayer.clip = videoClip;
+        videoPlayer.Prepare();
+        videoPlayer.Play();
     }
 }

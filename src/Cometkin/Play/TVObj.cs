@@ -8,11 +8,13 @@ public class TVObj : Interactive
 
     public override void DoMouseDown()
     {
-        // TODO(fill)
+        video?.SetActive(true);
+        Color?.SetActive(false);
     }
 
     protected override void OnDisable()
     {
-        // TODO(fill)
+        video?.SetActive(false);
+        Color?.SetActive(true);
     }
 }

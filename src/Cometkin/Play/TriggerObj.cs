@@ -5,17 +5,32 @@ public class TriggerObj : Interactive
 {
     protected override void Start()
     {
-        // TODO(fill)
+        anim = GetComponent<Animator>();
     }
 
     public virtual void DoHelloAnim()
     {
-        // TODO(fill)
+        anim?.SetTrigger("hello");
     }
 
     /// <summary>Called by an animation event of the friend's animation.</summary>
     public void IsFeverReady()
     {
-        // TODO(fill)
+        TouchManager.isTouchBen = false;
+        Camera.main?.sceneObject.GetComponent<CameraController>()?.CamFlush();
+        var gm = GameManager.instance;
+        gm?.IncreaseFever();
+        if (gm != null && gm.applyFeverCount > 4)
+        {
+            anim?.SetTrigger("ready");
+            return;
+        }
+        if (GetComponent<AutoMove>() == null)
+        {
+            var sound = gm?.curFriend?.transform.Find("SoundTrigger")?.sceneObject.GetComponent<SoundTrigger>();
+            if (sound != null) sound.StartCoroutine(sound.colReplayIdleSound());
+            return;
+        }
+        AutoMove.moveStop = false;
     }
 }
