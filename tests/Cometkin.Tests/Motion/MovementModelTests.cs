@@ -52,6 +52,25 @@ public class MovementModelTests
         }
     }
 
+    [Fact]
+    public void A_step_scales_by_the_smoothed_frame_time_not_the_raw_one()
+    {
+        using var t = MotionRig.NewHost();
+        SceneObject obj = null!;
+        t.Scene(_ => obj = MotionRig.Mover(Vector3.Zero));
+        t.Run.Frames(30);
+        t.Run.Frame(0.25f); // one slow frame: the smoothed time moves a fifth of the way toward it
+        float smooth = Dt + (0.25f - Dt) * 0.2f;
+        Assert.Equal(smooth, Cometkin.Engine.Time.smoothDeltaTime, 4);
+        var model = new ObjMoveTypeSpace(obj);
+        model.SetCurSpeed(3f);
+        model.SetMaxSpeed(4f);
+        TouchManager.curTouchPos = new Vector2(2f, 0f);
+        model.CalcSpeed();
+        model.DoMouseDrag();
+        Assert.Equal(2f * 3f * smooth, obj.transform.position.X, 4);
+    }
+
     [Theory]
     [InlineData(6f, 6f, 0.25f)]    // share 1.5: overshoots, comes back, settles
     [InlineData(3f, 4f, 0.25f)]    // the side view's values: share 0.75, no overshoot
