@@ -1,3 +1,5 @@
+using System.Collections;
+using System.Numerics;
 using Cometkin.Engine;
 
 /// <summary>A touchable object that walks steadily along its own right or left axis, optionally turning at an interval.</summary>
@@ -11,11 +13,25 @@ public class AutoMove : Interactive
 
     protected override void Start()
     {
-        // TODO(fill)
+        isMoveRight = true;
+        moveStop = false;
+        if (autoMoveChange) StartCoroutine(colTurn());
     }
 
     protected override void Update()
     {
-        // TODO(fill)
+        if (moveStop) return;
+        float step = autoMoveSpeed * Time.deltaTime;
+        transform.Translate(new Vector3(isMoveRight ? step : -step, 0f, 0f), Space.Self);
+    }
+
+    private IEnumerator colTurn()
+    {
+        var wait = new WaitForSeconds(changeTime);
+        while (true)
+        {
+            yield return wait;
+            transform.Rotate(0f, 180f, 0f);
+        }
     }
 }

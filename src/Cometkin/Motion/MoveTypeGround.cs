@@ -11,17 +11,20 @@ public class MoveTypeGround : MoveType
 
     public override void Execute()
     {
-        // TODO(fill)
+        if (isGround) GroundMove();
+        else FlyMove();
     }
 
     protected virtual void GroundMove()
     {
-        // TODO(fill)
+        applySpeed = curSpeed;
+        MoveStep();
     }
 
     protected void FlyMove()
     {
-        // TODO(fill)
+        applySpeed = curSpeed;
+        MoveStep();
     }
 
     public void SetIsGround(bool flag) => isGround = flag;

@@ -9,11 +9,15 @@ public class MoveTypeOcean : MoveType
 
     public override void Execute()
     {
-        // TODO(fill)
+        OceanMove();
     }
 
     protected void OceanMove()
     {
-        // TODO(fill)
+        // A speed that falls below 0 here is reset to 0 by the next step.
+        if (curSpeed > 0f) curSpeed -= Time.smoothDeltaTime * friction;
+        else curSpeed = 0f;
+        applySpeed = curSpeed;
+        MoveStep();
     }
 }

@@ -9,11 +9,12 @@ public class MoveTypeSpace : MoveType
 
     public override void Execute()
     {
-        // TODO(fill)
+        SpaceMove();
     }
 
     protected void SpaceMove()
     {
-        // TODO(fill)
+        applySpeed = curSpeed > maxSpeed ? maxSpeed : curSpeed;
+        MoveStep();
     }
 }

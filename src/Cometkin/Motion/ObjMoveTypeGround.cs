@@ -1,3 +1,4 @@
+using System.Numerics;
 using Cometkin.Engine;
 
 /// <summary>The ground model for objects: gravity off while held, back on after the release.</summary>
@@ -9,7 +10,10 @@ public class ObjMoveTypeGround : MoveTypeGround
 
     public override void DoMouseDown()
     {
-        // TODO(fill)
+        var body = Body();
+        if (body == null) return;
+        body.gravityScale = 0f;
+        body.velocity = Vector2.Zero;
     }
 
     public override void DoMouseDrag()
@@ -19,6 +23,10 @@ public class ObjMoveTypeGround : MoveTypeGround
 
     public override void DoMouseUp()
     {
-        // TODO(fill)
+        base.DoMouseUp();
+        var body = Body();
+        if (body == null) return;
+        body.gravityScale = 1f;
+        body.AddForce(dir * applySpeed, ForceMode2D.Impulse);
     }
 }

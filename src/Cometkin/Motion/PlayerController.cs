@@ -1,7 +1,8 @@
 using System.Collections;
+using System.Numerics;
 using Cometkin.Engine;
-
-#pragma warning disable CS0169, CS0414 // private state that the pending TODO(fill) bodies read; drop this line with them
+using QfPoolManager;
+using Quillfen.Util;
 
 /// <summary>The player character: the side view that flies toward the held finger with the player space model.</summary>
 public class PlayerController : Moveable
@@ -15,57 +16,154 @@ public class PlayerController : Moveable
     public static PlayerController? instance;
     private CameraController? cameraController;
 
+    /// <summary>Degrees of tilt per world unit of height between the finger and the character.</summary>
+    private const float TiltPerUnit = 5f;
+
+    private static readonly WaitForSeconds FeverPassWait = new(0.5f);
+
     protected override void Start()
     {
-        // TODO(fill)
+        feverSound = QfResourceLoader.Load<AudioClip>("Sounds/fever2");
+        cam = Camera.main;
+        sprs = GetComponentsInChildren<SpriteRenderer>();
+        cameraController = cam?.GetComponent<CameraController>();
+
+        // A registration whose object is gone (an earlier visit of the play scene) counts as empty.
+        if (instance != null && !instance.IsDestroyed) return;
+
+        instance = this;
+        rigd = GetComponent<Rigidbody2D>();
+        anim = GetComponent<Animator>();
+        Col = GetComponent<Collider2D>();
+
+        moveType = new PlayerMoveTypeSpace(sceneObject);
+        moveType.SetMaxSpeed(maxSpeed);
+        moveType.SetSpeedScale(speedScale);
+        moveType.SetCurSpeed(speed);
+
+        JetParticle = GetComponentInChildren<ParticleSystem>();
+        DoMouseDown();
+
+        var gm = GameManager.instance;
+        frontTobo = gm != null && !gm.IsDestroyed ? gm.firstTobo : null;
     }
 
     public override void DoMouseDown()
     {
-        // TODO(fill)
+        isDown = true;
+        ParticlePlay(true);
+        moveType?.SetCurSpeed(speed);
+        cameraController?.CameraZoomOut(CameraController.camMaxSize);
+        base.DoMouseDown();
     }
 
     public override void DoMouseDrag()
     {
-        // TODO(fill)
+        if (anim != null)
+        {
+            float factor = anim.GetBool("R") ? TiltPerUnit : anim.GetBool("L") ? -TiltPerUnit : 0f;
+            if (factor != 0f)
+            {
+                var e = transform.eulerAngles;
+                transform.eulerAngles = new Vector3(e.X, e.Y, (TouchManager.curTouchPos.Y - transform.position.Y) * factor);
+            }
+        }
+        base.DoMouseDrag();
     }
 
     public override void DoMouseEnd()
     {
-        // TODO(fill)
+        base.DoMouseEnd();
+        isDown = false;
+        RotationSetting();
+        cameraController?.CameraZoomIn(CameraController.camDefaultSize);
+        ParticlePlay(false);
     }
 
     public override void DoFever()
     {
-        // TODO(fill)
+        var sound = QfSoundManager.Instance;
+        if (feverSound != null && sound != null)
+        {
+            sound.StopBGM();
+            sound.PlaySound(feverSound, 0.5f);
+        }
+        StartCoroutine(colDoFever());
+        StartCoroutine(ColRandomFeverParticle());
     }
 
     public void ParticlePlay(bool flag)
     {
-        // TODO(fill)
+        if (JetParticle == null) return;
+        if (flag) JetParticle.Play();
+        else JetParticle.Stop();
     }
 
     public void RotationSetting()
     {
-        // TODO(fill)
+        transform.rotation = Quaternion.Identity;
     }
 
     public void ParticleAlphaControll(bool flag)
     {
-        // TODO(fill)
+        if (JetParticle == null) return;
+        float a = flag ? 1f : 0f;
+        var main = JetParticle.main;
+        var c = main.startColor;
+        main.startColor = c.random ? new MinMaxColor(c.min.WithAlpha(a), c.max.WithAlpha(a)) : new MinMaxColor(c.color.WithAlpha(a));
     }
 
     public void SetFrontTobo(SceneObject _tobo) => frontTobo = _tobo;
 
     private IEnumerator colDoFever()
     {
-        // TODO(fill)
-        yield break;
+        yield return null;
+        for (int i = 0; i < sprs.Length; i++)
+        {
+            var s = sprs[i];
+            if (s == null || s.IsDestroyed) continue;
+            s.color = s.color.WithAlpha(0f);
+        }
+        ParticleAlphaControll(false);
+        if (frontTobo != null && !frontTobo.IsDestroyed)
+        {
+            frontTobo.SetActive(true);
+            frontTobo.GetComponent<Animator>()?.SetTrigger("fever");
+            frontTobo.transform.position = transform.position;
+        }
+        GameManager.canHello = false;
+        var friend = GameManager.instance?.curFriend;
+        if (friend != null && !friend.IsDestroyed)
+            friend.transform.Find("SoundTrigger")?.sceneObject.GetComponent<SoundTrigger>()?.PlaySoundFever();
     }
 
     private IEnumerator ColRandomFeverParticle()
     {
-        // TODO(fill)
-        yield break;
+        yield return null;
+        int index = 0;
+        var view = cam != null && !cam.IsDestroyed ? cam : Camera.main;
+        float s = view?.orthographicSize ?? CameraController.camDefaultSize;
+        float aspect = view?.aspect ?? 16f / 9f;
+        float h = 2f * s * 0.4f;
+        float w = 2f * s * aspect * 0.4f;
+        while (TouchManager.isFever)
+        {
+            var objs = TouchManager.feverObjs;
+            for (int k = 0; k < 3; k++)
+            {
+                var at = transform.position + new Vector3(Rand.Range(-w, w), Rand.Range(-h, h), 0f);
+                SpawnForAWhile(TouchManager.feverParticle, at);
+                if (objs.Length > 0) SpawnForAWhile(objs[index % objs.Length], at);
+            }
+            index = objs.Length > 0 ? (index + 1) % objs.Length : 0;
+            yield return FeverPassWait;
+        }
+    }
+
+    private static void SpawnForAWhile(SceneObject? template, Vector3 at)
+    {
+        if (template == null) return;
+        var copy = PoolManager.Spawn(template, at, Quaternion.Identity);
+        if (copy != null) PoolManager.Despawn(copy, 1.5f);
     }
 }

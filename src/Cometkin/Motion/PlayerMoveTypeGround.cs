@@ -1,3 +1,4 @@
+using System.Numerics;
 using Cometkin.Engine;
 
 /// <summary>The ground model for the player character.</summary>
@@ -5,22 +6,37 @@ public class PlayerMoveTypeGround : MoveTypeGround
 {
     public PlayerMoveTypeGround(SceneObject _obj) : base(_obj)
     {
-        // TODO(fill)
+        Camera.main?.GetComponent<CameraController>()?.CameraYFix(true);
+        CameraController.offset = 3f;
     }
 
     public override void Execute()
     {
-        // TODO(fill)
+        base.Execute();
+        var anim = PlayerAnimator();
+        if (anim == null) return;
+        bool right = dir.X > 0f;
+        anim.SetBool("R", right);
+        anim.SetBool("L", !right);
+        anim.SetBool("isGround", isGround);
+        anim.SetFloat("speed", curSpeed);
     }
 
     protected override void GroundMove()
     {
-        // TODO(fill)
+        dir.Y = 0f;
+        base.GroundMove();
     }
 
     public override void DoMouseDown()
     {
-        // TODO(fill)
+        var body = Body();
+        if (body != null)
+        {
+            body.gravityScale = 0f;
+            body.velocity = Vector2.Zero;
+        }
+        PlayerAnimator()?.SetBool("Input", true);
     }
 
     public override void DoMouseDrag()
@@ -30,6 +46,7 @@ public class PlayerMoveTypeGround : MoveTypeGround
 
     public override void DoMouseUp()
     {
-        // TODO(fill)
+        base.DoMouseUp();
+        PlayerAnimator()?.SetBool("Input", false);
     }
 }

@@ -5,7 +5,10 @@ public class PlayerMoveTypeOcean : MoveTypeOcean
 {
     public PlayerMoveTypeOcean(SceneObject _obj) : base(_obj)
     {
-        // TODO(fill)
+        var body = Body();
+        if (body != null) body.gravityScale = 0f;
+        CameraController.offset = 0f;
+        Camera.main?.GetComponent<CameraController>()?.CameraYFix(false);
     }
 
     public override void DoMouseDrag()

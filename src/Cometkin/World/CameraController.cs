@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Cometkin.Engine;
 
@@ -19,47 +20,134 @@ public class CameraController : Component
     public Camera? cam;
     public BoxCollider2D? areaCollider;
 
+    /// <summary>Name of the view-area child; touch dispatch routes a touch on it to the player.</summary>
+    public const string AreaName = "CameraArea";
+
+    /// <summary>The view area's distance in front of the camera, behind everything the camera shows.</summary>
+    public const float AreaDepth = 15f;
+
     protected override void Awake()
     {
-        // TODO(fill)
+        // The zoom routines exist only once started; until then the handles are empty and stopping them does nothing.
+        IEzoomIn = null;
+        IEzoomOut = null;
     }
 
     protected override void Start()
     {
-        // TODO(fill)
+        cam = Camera.main;
+        if (cam != null)
+        {
+            height = 2f * cam.orthographicSize;
+            width = height * cam.aspect;
+        }
+        areaCollider = MakeViewArea();
+        player = SceneObject.FindWithTag(Tags.Player);
+        moveTarget = player;
     }
 
     protected override void LateUpdate()
     {
-        // TODO(fill)
+        if (cam == null || cam.IsDestroyed) return;
+        height = 2f * cam.orthographicSize;
+        width = height * cam.aspect;
+        if (areaCollider != null && !areaCollider.IsDestroyed)
+        {
+            var size = new Vector2(width, height);
+            if (areaCollider.size != size) areaCollider.size = size;
+        }
+
+        if (moveTarget == null || moveTarget.IsDestroyed) return;
+        var here = transform.position;
+        var target = moveTarget.transform.position;
+        movePos = new Vector3(target.X, target.Y + offset, here.Z);
+        transform.position = Vector3.Lerp(here, movePos, Mathf.Clamp01(speed * Time.smoothDeltaTime));
     }
 
     public void CameraZoomIn(float _size = camDefaultSize)
     {
-        // TODO(fill)
+        var routine = colZoomIn(_size);
+        StopCoroutine(IEzoomOut);
+        IEzoomIn = StartCoroutine(routine);
     }
 
     public void CameraZoomOut(float _size = camMaxSize)
     {
-        // TODO(fill)
+        var routine = colZoomOut(_size);
+        StopCoroutine(IEzoomIn);
+        IEzoomOut = StartCoroutine(routine);
     }
 
     public void CamFlush()
     {
-        // TODO(fill)
+        var p = PlayerController.instance;
+        if (p != null && !p.IsDestroyed && p.isDown) CameraZoomOut(camMaxSize);
+        else CameraZoomIn(camDefaultSize);
     }
 
     public void CameraLookObj(SceneObject _targetObj, float _time)
     {
-        // TODO(fill)
+        CameraZoomOut(camMaxSize);
+        moveTarget = _targetObj;
+        StartCoroutine(colHold(_time));
     }
 
     public void CameraMoveLock(float _time)
     {
-        // TODO(fill)
+        StartCoroutine(colHold(_time));
     }
 
     public void SetCameraMoveSpeed(float _speed) => speed = _speed;
 
     public void CameraYFix(bool flag) => isCameraYFix = flag;
+
+    /// <summary>
+    /// The trigger box the size of the view, as a child of the camera. A rig that already carries its view area has it
+    /// taken over and fitted, so the camera never holds two (a stale second box would report segments wrongly).
+    /// </summary>
+    private BoxCollider2D MakeViewArea()
+    {
+        var existing = transform.Find(AreaName);
+        var area = existing?.sceneObject ?? new SceneObject(AreaName);
+        var box = area.GetComponent<BoxCollider2D>() ?? area.AddComponent<BoxCollider2D>();
+        var marker = area.GetComponent<CameraArea>() ?? area.AddComponent<CameraArea>();
+        marker.col = box;
+        if (existing == null) area.transform.SetParent(transform, false);
+        area.name = AreaName;
+        box.size = new Vector2(width, height);
+        area.transform.localPosition = new Vector3(0f, 0f, AreaDepth);
+        box.isTrigger = true;
+        int layer = Host.Layers.NameToLayer(AreaName);
+        if (layer >= 0) area.layer = layer;
+        else Host.Log.Error($"Layer '{AreaName}' is not defined; the view area stays on layer {area.layer}.");
+        return box;
+    }
+
+    // The zoom acts on the main camera itself: a press can come before this controller's first frame.
+    private IEnumerator colZoomIn(float size)
+    {
+        speed = 8f;
+        var c = cam ?? Camera.main;
+        while (c != null && !c.IsDestroyed && c.orthographicSize > size)
+        {
+            c.orthographicSize -= 3f * Time.deltaTime;
+            yield return null;
+        }
+    }
+
+    private IEnumerator colZoomOut(float size)
+    {
+        var c = cam ?? Camera.main;
+        while (c != null && !c.IsDestroyed && c.orthographicSize < size)
+        {
+            c.orthographicSize += 2f * Time.deltaTime;
+            yield return null;
+        }
+    }
+
+    private IEnumerator colHold(float time)
+    {
+        yield return new WaitForSeconds(time);
+        moveTarget = player;
+    }
 }
