@@ -41,7 +41,7 @@ public class MotionContentTests
     }
 
     [Fact]
-    public void Camera_rig_carries_the_camera_and_a_view_area_that_meets_only_the_default_layer()
+    public void Camera_rig_carries_the_camera_and_a_view_area_that_meets_only_the_background_segments()
     {
         using var t = MotionRig.NewHost(installContent: true);
         var rig = t.Host.Templates.Get(CameraRigInstaller.Path)!;
@@ -61,8 +61,8 @@ public class MotionContentTests
         Assert.Same(box, area.GetComponent<CameraArea>()!.col);
 
         var physics = PhysicsSystem.Of(t.Host);
-        Assert.False(physics.GetIgnoreLayerCollision(areaLayer, LayerRegistry.Default));
-        foreach (var other in new[] { "CameraArea", "TransformTrigger", "Friend", "HelloTrigger", "Player", "Object" })
+        Assert.False(physics.GetIgnoreLayerCollision(areaLayer, LayerRegistry.IgnoreRaycast));
+        foreach (var other in new[] { "Default", "CameraArea", "TransformTrigger", "Friend", "HelloTrigger", "Player", "Object" })
             Assert.True(physics.GetIgnoreLayerCollision(areaLayer, t.Host.Layers.NameToLayer(other)), other);
         Assert.False(physics.GetIgnoreLayerCollision(t.Host.Layers.NameToLayer("Player"), t.Host.Layers.NameToLayer("Friend")));
     }

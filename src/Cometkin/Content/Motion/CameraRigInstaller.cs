@@ -17,16 +17,8 @@ public sealed class CameraRigInstaller : IContentInstaller
 
     public void Install(EngineHost host)
     {
+        // The view area's collision settings belong with the layer table (Content/World/LayersInstaller.cs).
         host.Templates.Register(Path, () => Build(host));
-        int area = host.Layers.NameToLayer(CameraController.AreaName);
-        if (area < 0)
-        {
-            host.Log.Error($"Layer '{CameraController.AreaName}' is not defined; its collision settings are left as they are.");
-            return;
-        }
-        var physics = PhysicsSystem.Of(host);
-        for (int layer = 0; layer < 32; layer++)
-            physics.IgnoreLayerCollision(area, layer, layer != LayerRegistry.Default);
     }
 
     private static SceneObject Build(EngineHost host)

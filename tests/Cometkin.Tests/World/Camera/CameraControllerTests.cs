@@ -3,7 +3,7 @@ using Cometkin.Engine;
 using Cometkin.Tests.Motion;
 using Cometkin.Tests.Support;
 
-namespace Cometkin.Tests.World.Camera;
+namespace Cometkin.Tests.World.CameraFollow;
 
 /// <summary>The follow step, the zoom routines, look-at holds and the view area that matches the visible view.</summary>
 public class CameraControllerTests
@@ -195,7 +195,7 @@ public class CameraControllerTests
     {
         using var r = new Rig(Vector3.Zero, fromTemplate: true);
         ParallaxBG segment = null!;
-        var seg = new SceneObject("Segment");
+        var seg = new SceneObject("Segment") { layer = LayerRegistry.IgnoreRaycast }; // where background segments sit
         seg.transform.position = new Vector3(12.5f, 0f, 0f); // outside at size 6 (half width 10.7), inside at 8 (14.2)
         seg.AddComponent<BoxCollider2D>().size = new Vector2(0.2f, 0.2f);
         segment = seg.AddComponent<ParallaxBG>();

@@ -2,7 +2,7 @@ using System.Numerics;
 using Cometkin.Engine;
 using Cometkin.Tests.Motion;
 
-namespace Cometkin.Tests.World.Camera;
+namespace Cometkin.Tests.World.CameraFollow;
 
 /// <summary>The self-scrolling camera: pace, axis and direction, and a direction changed during play.</summary>
 public class CameraMovementTests
