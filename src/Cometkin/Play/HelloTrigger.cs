@@ -68,9 +68,13 @@ public class HelloTrigger : Component
         _ => null,
     };
 
+    // Only colliders that move with a body count as entering: the friend's own collider, position markers and
+    // scenery stand still on static bodies and overlap the area from the moment they are placed.
+    private static bool Moves(Collider2D other) => other.attachedRigidbody != null;
+
     protected override void OnTriggerEnter2D(Collider2D other)
     {
-        if (isCollide) return;
+        if (isCollide || !Moves(other)) return;
         isCollide = true;
         if (spr != null) spr.color = oldColor.WithAlpha(0f);
 
@@ -88,6 +92,7 @@ public class HelloTrigger : Component
 
     protected override void OnTriggerExit2D(Collider2D other)
     {
+        if (!Moves(other)) return;
         GameManager.canHello = true;
     }
 
