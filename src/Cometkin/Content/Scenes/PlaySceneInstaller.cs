@@ -24,7 +24,6 @@ public sealed class PlaySceneInstaller : IContentInstaller
 
     private static void Build(EngineHost host, Scene scene)
     {
-        _ = scene;
         var rig = host.Templates.Get(CameraRig);
         if (rig != null) SceneObject.Instantiate(rig);
         else

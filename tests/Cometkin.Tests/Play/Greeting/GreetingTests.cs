@@ -88,6 +88,24 @@ public class GreetingTests
         Assert.True(TouchManager.isTouchBen);
     }
 
+    [SkippableFact]
+    public void With_the_friend_part_the_friend_says_hello_and_its_fever_point_lifts_the_ban_and_counts()
+    {
+        Skip.IfNot(PlayKit.Filled(typeof(TriggerObj), "DoHelloAnim") && PlayKit.Filled(typeof(TriggerObj), "IsFeverReady"),
+            "needs the friend's hello and fever point");
+        var r = Build(3f);
+        using var t = r.T;
+        Camera.main!.sceneObject.AddComponent<CameraController>();
+        Assert.True(t.Run.Until(() => r.PlayerAnim.GetBool("hello" + FriendInstaller.ToboHelloTrans), 120));
+        t.Run.Frame();
+        Assert.Equal("Hello", PlayKit.StateOf(r.Friend));
+        Assert.True(TouchManager.isTouchBen);
+
+        t.Run.Seconds(FriendInstaller.FeverPointAt + 0.1f);
+        Assert.False(TouchManager.isTouchBen);
+        Assert.Equal(1, r.Gm.applyFeverCount);
+    }
+
     [Fact]
     public void The_walk_from_three_units_takes_about_two_thirds_of_a_second()
     {
