@@ -15,7 +15,8 @@ public class FeverStar : Component
     /// <summary>Called by an animation event of the fever banner.</summary>
     public void DoFeverAnim()
     {
-        PlayerController.instance?.DoFever();
+        var player = PlayerController.instance;
+        if (player != null && !player.IsDestroyed) player.DoFever();
         var friend = GameManager.instance?.curFriend;
         if (friend != null && !friend.IsDestroyed) friend.GetComponent<Interactive>()?.DoFever();
         TouchManager.isFever = true;

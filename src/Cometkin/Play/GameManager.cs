@@ -82,7 +82,7 @@ public class GameManager : Component
             return;
         }
 
-        uiCanvas?.FeverUIAnim(applyFeverCount);
+        if (CanvasAlive) uiCanvas!.FeverUIAnim(applyFeverCount);
         applyFeverCount++;
         if (applyFeverCount < feverCount) return;
 
@@ -94,8 +94,11 @@ public class GameManager : Component
 
     public void DoFever()
     {
-        uiCanvas?.DoFever();
+        if (CanvasAlive) uiCanvas!.DoFever();
     }
+
+    // The canvas of a play scene that has since been left counts as none.
+    private bool CanvasAlive => uiCanvas != null && !uiCanvas.IsDestroyed;
 
     public void SetCurFriend(SceneObject _friend) => curFriend = _friend;
 
