@@ -54,13 +54,16 @@ public class FrontViewTests
         t.Run.Frames(3);
         var first = SceneObject.Find("ObjSpawner(Clone)");
         Assert.NotNull(first);
-        Assert.NotNull(SceneObject.Find("TouchManager(Clone)"));
+        var dispatcher = SceneObject.FindObjectOfType<TouchManager>();
+        Assert.NotNull(dispatcher);
 
         t.Run.Load("Space");
         t.Run.Frames(3);
         var second = SceneObject.Find("ObjSpawner(Clone)");
         Assert.NotNull(second);
         Assert.NotSame(first, second);
-        Assert.NotNull(SceneObject.Find("TouchManager(Clone)"));
+        var again = SceneObject.FindObjectOfType<TouchManager>();
+        Assert.NotNull(again);
+        Assert.NotSame(dispatcher, again);
     }
 }

@@ -96,6 +96,9 @@ public class GreetingTests
         var r = Build(3f);
         using var t = r.T;
         Camera.main!.sceneObject.AddComponent<CameraController>();
+        // A registered side view for the camera's zoom refresh at the fever point; registered before its first frame,
+        // it does nothing on its own.
+        PlayerController.instance = new SceneObject("Side").AddComponent<PlayerController>();
         Assert.True(t.Run.Until(() => r.PlayerAnim.GetBool("hello" + FriendInstaller.ToboHelloTrans), 120));
         t.Run.Frame();
         Assert.Equal("Hello", PlayKit.StateOf(r.Friend));
