@@ -1,7 +1,7 @@
 using System.Collections;
+using System.Numerics;
 using Cometkin.Engine;
-
-#pragma warning disable CS0169, CS0414 // private state that the pending TODO(fill) bodies read; drop this line with them
+using Quillfen.Util;
 
 /// <summary>The front view of the chosen character: greets the child, and its tap starts play; it also ends each fever.</summary>
 public class FirstTobo : Component
@@ -12,15 +12,59 @@ public class FirstTobo : Component
     private static SceneObject? touchManager;
     public AudioClip? introSound;
 
+    private const float MusicVolume = 0.25f;
+
     protected override void Start()
     {
-        // TODO(fill)
+        if (QfSoundManager.Instance != null && introSound != null) QfSoundManager.Instance.PlaySound(introSound, 1f);
+        canTouch = true;
+
+        var gm = GameManager.instance;
+        string characterNum = gm?.characterNum ?? "";
+        string unitName = gm?.unitName ?? "";
+        var sideTemplate = QfResourceLoader.Load<SceneObject>("Prefab/Tobo/Unit" + characterNum + "/ch_tobo_" + unitName + "side");
+        if (sideTemplate != null) sideTobo = Instantiate(sideTemplate, transform.position, Quaternion.Identity);
+
+        float? y = FrontY(characterNum);
+        if (y.HasValue) transform.position = new Vector3(0f, y.Value, 0f);
+
+        sideTobo?.SetActive(false);
+        StartCoroutine(colObjSpawn());
     }
+
+    /// <summary>The front view's height in each character world; null leaves it where it is.</summary>
+    internal static float? FrontY(string characterNum) => characterNum switch
+    {
+        "01" => -1.05f,
+        "02" => -1.0f,
+        "03" => -1.7f,
+        "04" => -1.43f,
+        "05" => -1.69f,
+        "de" => -0.89f,
+        _ => null,
+    };
 
     /// <summary>The tap on the front view's box collider.</summary>
     protected override void OnPointerDown()
     {
-        // TODO(fill)
+        if (!canTouch) return;
+        if (introSound != null) QfSoundManager.Instance?.StopSound(introSound);
+
+        if (sideTobo != null && !sideTobo.IsDestroyed)
+        {
+            sideTobo.transform.position = transform.position;
+            sideTobo.SetActive(true);
+        }
+        sceneObject.SetActive(false);
+
+        if (objSpawner != null && !objSpawner.IsDestroyed && sideTobo != null && !sideTobo.IsDestroyed)
+            objSpawner.transform.SetParent(sideTobo.transform);
+
+        var cam = Camera.main;
+        if (cam != null && cam.sceneObject.GetComponent<CameraController>() == null) cam.sceneObject.AddComponent<CameraController>();
+
+        var box = GetComponent<BoxCollider2D>();
+        if (box != null) Destroy(box);
     }
 
     /// <summary>Called by an animation event of the front view.</summary>
@@ -34,12 +78,48 @@ public class FirstTobo : Component
     /// <summary>Called by an animation event at the end of the front view's fever animation.</summary>
     public void FeverEnd()
     {
-        // TODO(fill)
+        QfSoundManager.Instance?.PlayBGM(MusicVolume);
+        sceneObject.SetActive(false);
+
+        var player = PlayerController.instance;
+        if (player != null && !player.IsDestroyed)
+        {
+            foreach (var s in player.sprs)
+            {
+                if (s == null) continue;
+                var c = s.color;
+                c.a = 1f;
+                s.color = c;
+            }
+            player.ParticleAlphaControll(true);
+        }
+
+        Camera.main?.sceneObject.GetComponent<CameraController>()?.CamFlush();
+        TouchManager.isTouchBen = false;
+        TouchManager.isFever = false;
+        AutoMove.moveStop = false;
+
+        var friend = GameManager.instance?.curFriend;
+        if (friend != null && !friend.IsDestroyed)
+            friend.transform.Find("SoundTrigger")?.sceneObject.GetComponent<SoundTrigger>()?.RePlayIdleSound();
+
+        Host.Trace.Emit("fever_end", "fevers", GameManager.curStaticFeverCount);
+        // The interstitial request after every fourth fever, with the reset of curStaticFeverCount that goes with
+        // it, comes with the ads manager; until then the counter only grows.
     }
 
     private IEnumerator colObjSpawn()
     {
-        // TODO(fill)
-        yield break;
+        if (touchManager == null) touchManager = QfResourceLoader.Load<SceneObject>("Prefab/ETC/Manager/TouchManager");
+        if (touchManager != null) Instantiate(touchManager, transform.position, Quaternion.Identity);
+
+        if (objSpawner == null || objSpawner.IsDestroyed)
+        {
+            var spawnerTemplate = QfResourceLoader.Load<SceneObject>("Prefab/Tobo/ObjSpawner");
+            objSpawner = spawnerTemplate == null
+                ? null
+                : Instantiate(spawnerTemplate, spawnerTemplate.transform.position, Quaternion.Identity);
+        }
+        yield return null;
     }
 }

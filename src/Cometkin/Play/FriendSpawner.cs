@@ -1,3 +1,4 @@
+using System.Numerics;
 using Cometkin.Engine;
 
 /// <summary>Places one friend from a template beside itself at its first frame.</summary>
@@ -7,6 +8,8 @@ public class FriendSpawner : Component
 
     protected override void Start()
     {
-        // TODO(fill)
+        if (spawnFriend == null) return;
+        var friend = Instantiate(spawnFriend, transform.position, Quaternion.Identity);
+        friend.transform.SetParent(transform.parent);
     }
 }

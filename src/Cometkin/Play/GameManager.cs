@@ -1,7 +1,7 @@
 using System.Collections;
+using System.Numerics;
 using Cometkin.Engine;
-
-#pragma warning disable CS0169, CS0414 // private state that the pending TODO(fill) bodies read; drop this line with them
+using Quillfen.Util;
 
 /// <summary>Survives scene loads: back key, asynchronous scene changes, play-scene set-up and the fever count.</summary>
 public class GameManager : Component
@@ -18,53 +18,166 @@ public class GameManager : Component
     public SceneObject? curFriend;
     private static bool _isLoading = false;
 
+    private const float ExitWindow = 2f;
+    private const float PopupCloseWait = 0.2f;
+    private const float FeverStartDelay = 0.7f;
+
+    private bool _subscribed;
+    private Coroutine? _feverStart;
+
     protected override void Awake()
     {
-        // TODO(fill)
+        StartCoroutine(CorBackBtnUpdate());
+        if (IsPlayScene(Scenes.ActiveScene.name))
+        {
+            Destroy(SceneObject.Find("GameManager"));
+        }
+        if (instance == null || instance.IsDestroyed)
+        {
+            instance = this;
+            SceneObject.DontDestroyOnLoad(sceneObject);
+        }
     }
+
+    protected override void OnEnable()
+    {
+        if (_subscribed) return;
+        Host.Scenes.sceneLoaded += OnSceneLoaded;
+        _subscribed = true;
+    }
+
+    protected override void OnDisable()
+    {
+        if (!_subscribed) return;
+        Host.Scenes.sceneLoaded -= OnSceneLoaded;
+        _subscribed = false;
+    }
+
+    internal static bool IsPlayScene(string name) => name == "Space" || name == "QA";
 
     private void OnSceneLoaded(Scene scene)
     {
-        // TODO(fill)
+        applyFeverCount = 0;
+        // A fever counted just before leaving must not start its display in the next scene.
+        if (_feverStart != null) StopCoroutine(_feverStart);
+        _feverStart = null;
+        if (!IsPlayScene(Scenes.ActiveScene.name)) return;
+
+        var canvasObj = SceneObject.Find("UICanvas");
+        uiCanvas = canvasObj?.GetComponent<UICanvas>();
+
+        unitName = characterNum == "de" ? "" : "unit_" + characterNum + "_";
+        var template = QfResourceLoader.Load<SceneObject>("Prefab/Tobo/Unit" + characterNum + "/ch_tobo_" + unitName + "front");
+        firstTobo = template == null ? null : Instantiate(template, transform.position, Quaternion.Identity);
     }
 
     public void IncreaseFever()
     {
-        // TODO(fill)
+        // A friend whose animation was already running may reach its fever point in the 0.7 s before the fever
+        // display starts. The count already stands at 5: the call is absorbed (no sixth star, no second fever),
+        // and the touch ban its caller just lifted is put back, since the fever is about to start.
+        if (applyFeverCount >= feverCount)
+        {
+            TouchManager.isTouchBen = true;
+            return;
+        }
+
+        if (CanvasAlive) uiCanvas!.FeverUIAnim(applyFeverCount);
+        applyFeverCount++;
+        if (applyFeverCount < feverCount) return;
+
+        curStaticFeverCount++;
+        Camera.main?.sceneObject.GetComponent<CameraController>()?.CameraZoomOut(CameraController.camMaxSize);
+        TouchManager.isTouchBen = true;
+        _feverStart = StartCoroutine(colDoFever());
     }
 
     public void DoFever()
     {
-        // TODO(fill)
+        if (CanvasAlive) uiCanvas!.DoFever();
     }
+
+    // The canvas of a play scene that has since been left counts as none.
+    private bool CanvasAlive => uiCanvas != null && !uiCanvas.IsDestroyed;
 
     public void SetCurFriend(SceneObject _friend) => curFriend = _friend;
 
     public void OnBack()
     {
-        // TODO(fill)
+        LoadingScene("MainScene");
     }
 
     public void LoadingScene(string sceneName)
     {
-        // TODO(fill)
+        if (_isLoading) return;
+        StartCoroutine(CorLoadingScene(sceneName));
     }
 
     public IEnumerator CorLoadingScene(string sceneName)
     {
-        // TODO(fill)
-        yield break;
+        _isLoading = true;
+        foreach (var popup in SceneObject.FindGameObjectsWithTag("PopUp")) Destroy(popup);
+        var op = Scenes.LoadSceneAsync(sceneName);
+        if (op == null)
+        {
+            // An unknown scene name: the engine has logged it; release the guard so the back key keeps working.
+            _isLoading = false;
+            yield break;
+        }
+        op.allowSceneActivation = false;
+        while (op.progress < 0.9f) yield return null;
+        op.allowSceneActivation = true;
+        _isLoading = false;
     }
 
     private IEnumerator CorBackBtnUpdate()
     {
-        // TODO(fill)
-        yield break;
+        while (true)
+        {
+            if (!Input.GetKeyUp(Key.Escape) || _isLoading)
+            {
+                yield return null;
+                continue;
+            }
+
+            var popup = SceneObject.FindWithTag("PopUp");
+            var sceneName = Scenes.ActiveScene.name;
+            if (popup != null)
+            {
+                Destroy(popup);
+                yield return new WaitForSeconds(PopupCloseWait);
+                continue;
+            }
+
+            if (sceneName == "MainScene")
+            {
+                yield return null;
+                float startTime = Time.time;
+                QfNativePopupController.ShowToast(Terms.Get("exit_program"), false);
+                while (Time.time - startTime < ExitWindow)
+                {
+                    if (Input.GetKeyUp(Key.Escape) && !_isLoading)
+                    {
+                        Log.Info("앱 종료");
+                        Application.Quit();
+                        yield break;
+                    }
+                    yield return null;
+                }
+                continue;
+            }
+
+            OnBack();
+            yield return null;
+        }
     }
 
     private IEnumerator colDoFever()
     {
-        // TODO(fill)
-        yield break;
+        yield return new WaitForSeconds(FeverStartDelay);
+        _feverStart = null;
+        Host.Trace.Emit("fever_start", "fevers", curStaticFeverCount);
+        DoFever();
+        applyFeverCount = 0;
     }
 }

@@ -1,5 +1,6 @@
 using System.Collections;
 using Cometkin.Engine;
+using Quillfen.Util;
 
 /// <summary>A friend's sound carrier: its looping idle sound and its hello and fever sounds.</summary>
 public class SoundTrigger : Component
@@ -9,29 +10,36 @@ public class SoundTrigger : Component
     public AudioClip? feverSound;
     public AudioSource? audioSource;
 
+    private const float IdleReplayDelay = 0.5f;
+
     protected override void Start()
     {
-        // TODO(fill)
+        if (idleSound == null) return;
+        var sound = QfSoundManager.Instance?.Play3D(idleSound, transform.position, true);
+        if (sound == null) return;
+        sound.transform.SetParent(transform);
+        audioSource = sound.GetComponent<AudioSource>();
     }
 
     public void RePlayIdleSound()
     {
-        // TODO(fill)
+        StartCoroutine(colReplayIdleSound());
     }
 
     public IEnumerator colReplayIdleSound()
     {
-        // TODO(fill)
-        yield break;
+        yield return new WaitForSeconds(IdleReplayDelay);
+        if (idleSound != null) audioSource?.Play();
     }
 
     public void PlaySoundHello()
     {
-        // TODO(fill)
+        if (helloSound != null) QfSoundManager.Instance?.PlaySound(helloSound, 1f);
+        if (idleSound != null) audioSource?.Stop();
     }
 
     public void PlaySoundFever()
     {
-        // TODO(fill)
+        if (feverSound != null) QfSoundManager.Instance?.PlaySound(feverSound, 1f);
     }
 }
