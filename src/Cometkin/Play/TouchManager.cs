@@ -32,6 +32,10 @@ public class TouchManager : Component
     private const string PlayerTag = "Player";
     private const float FeverReturnTime = 1.5f;
 
+    // Greeting areas and position markers are triggers that carry no touchable component; a finger on one of them is
+    // on empty space, so the query looks past them to the view area.
+    private int touchMask = Physics2D.DefaultRaycastLayers;
+
     protected override void Start()
     {
         playerTouch = false;
@@ -46,6 +50,12 @@ public class TouchManager : Component
         isTouchBen = false;
         isFever = false;
         isTouchClear = false;
+        touchMask = Physics2D.DefaultRaycastLayers;
+        foreach (var passThrough in new[] { "HelloTrigger", "TransformTrigger" })
+        {
+            int layer = Host.Layers.NameToLayer(passThrough);
+            if (layer >= 0) touchMask &= ~(1 << layer);
+        }
     }
 
     protected override void Update()
@@ -126,7 +136,7 @@ public class TouchManager : Component
         int f = touch.fingerId;
         var p = WorldPosition(touch);
         curTouchPos = p;
-        hit = Physics2D.Raycast(p, Vector2.Zero, 0f, Physics2D.DefaultRaycastLayers);
+        hit = Physics2D.Raycast(p, Vector2.Zero, 0f, touchMask);
         hits[f] = hit;
         var col = hit.collider;
         if (col == null) return;
