@@ -27,6 +27,19 @@ internal static class GameEntry
         var services = host.GetSystem<PlatformServices>();
         if (services != null) services.BaseUrl = serverBase;
         CometkinGame.Install(host);
+        DBGText.isDevelopment = o.Dev;
+        if (o.World != null) MotionLab.World = o.World;
+    }
+
+    /// <summary>
+    /// Starts the run in a play scene when asked (development starts of "Space" and "QA" need the game manager the
+    /// front chain would have made); false leaves the start to the plain scene load.
+    /// </summary>
+    public static bool StartPlay(EngineHost host, LaunchOptions o)
+    {
+        if (o.Scene is not ("Space" or "QA")) return false;
+        PlayLaunch.StartSpace(host, o.World ?? "01", o.Scene);
+        return true;
     }
 
     /// <summary>The scene the run starts in.</summary>

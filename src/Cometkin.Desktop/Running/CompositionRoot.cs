@@ -37,6 +37,7 @@ internal static class CompositionRoot
     /// <summary>Queues the start scene, or an empty one with a log line when the game has not registered it.</summary>
     public static void StartFirstScene(EngineHost host, LaunchOptions o)
     {
+        if (GameEntry.StartPlay(host, o)) return;
         var name = GameEntry.StartScene(o);
         if (host.Scenes.IsRegistered(name))
         {

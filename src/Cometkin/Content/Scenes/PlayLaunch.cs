@@ -25,10 +25,10 @@ public static class PlayLaunch
     }
 
     /// <summary>
-    /// Starts play in "Space" for a world ("de", "01".."05"): the game manager with that <see cref="GameManager.characterNum"/>,
+    /// Starts play in "Space" (or "QA") for a world ("de", "01".."05"): the game manager with that <see cref="GameManager.characterNum"/>,
     /// the sound manager if none exists yet, then the scene load (it takes effect at the next frame).
     /// </summary>
-    public static void StartSpace(EngineHost host, string worldCode)
+    public static void StartSpace(EngineHost host, string worldCode, string scene = "Space")
     {
         if (!IsWorld(worldCode))
             throw new ArgumentException($"Unknown world '{worldCode}': use one of {string.Join(", ", FrontViewInstaller.Codes)}.", nameof(worldCode));
@@ -41,7 +41,9 @@ public static class PlayLaunch
             SceneObject.DontDestroyOnLoad(sound);
         }
 
+        // The title scene loads the spawner's lists on a normal launch; a development start does it here.
+        ObjSpawn.LoadTemplates();
         CreateGameManager(host).characterNum = worldCode;
-        host.Scenes.LoadScene("Space");
+        host.Scenes.LoadScene(scene);
     }
 }
