@@ -266,6 +266,12 @@ public sealed class EngineHost : IDisposable
 
     public void Dispose()
     {
+        // Every object ends with the host, so references kept in statics read as destroyed afterwards.
+        foreach (var scene in new[] { Scenes.ActiveScene, Scenes.Persistent })
+        {
+            var roots = scene.GetRootGameObjects();
+            foreach (var root in roots) Lifecycle.DestroyImmediate(root);
+        }
         foreach (var s in _systems)
         {
             try { s.Shutdown(); }
