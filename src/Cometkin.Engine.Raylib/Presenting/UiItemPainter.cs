@@ -86,11 +86,12 @@ public sealed class UiItemPainter
         float shortSide = MathF.Min(area.Width, area.Height);
         if (shortSide <= 0) return;
         float roundness = Math.Clamp(2f * radius / shortSide, 0f, 1f);
-        byte shadowAlpha = (byte)(color.A * 0.10f);
+        byte shadowAlpha = (byte)(color.A * 0.07f);
+        float lift = MathF.Max(2f, MathF.Min(8f, shortSide * 0.04f));
         for (int i = 3; i >= 1; i--)
         {
-            float grow = i * 3f;
-            var shadow = new Rectangle(area.X - grow, area.Y - grow + 6f, area.Width + 2 * grow, area.Height + 2 * grow);
+            float grow = i * lift * 0.4f;
+            var shadow = new Rectangle(area.X - grow, area.Y - grow + lift, area.Width + 2 * grow, area.Height + 2 * grow);
             float r = Math.Clamp(2f * (radius + grow) / MathF.Min(shadow.Width, shadow.Height), 0f, 1f);
             RL.DrawRectangleRounded(shadow, r, 12, new Color((byte)10, (byte)6, (byte)30, shadowAlpha));
         }

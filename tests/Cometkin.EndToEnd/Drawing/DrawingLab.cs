@@ -1,0 +1,113 @@
+using System.Numerics;
+using Cometkin.Engine;
+
+namespace Cometkin.EndToEnd.Drawing;
+
+using Color = Cometkin.Engine.Color;
+
+/// <summary>
+/// A scene for looking at the desktop drawing: a space background, planets (turned, flipped), a nine-slice panel,
+/// a star particle stream, a yellow point light under a dimming global light, a screen canvas with Latin and Hangul
+/// text, and optionally a camera blur, an alert and a toast.
+/// </summary>
+internal static class DrawingLab
+{
+    public const string SceneName = "DrawingLab";
+
+    public static void Register(EngineHost host, bool blur, bool dialogs)
+    {
+        host.Scenes.Register(SceneName, _ => Build(host, blur, dialogs));
+    }
+
+    static void Build(EngineHost host, bool blur, bool dialogs)
+    {
+        var cameraObject = new SceneObject("Main Camera") { tag = Tags.MainCamera };
+        cameraObject.transform.position = new Vector3(0, 0, -10);
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.orthographicSize = 5;
+        camera.backgroundColor = Color.Hex("1E1644");
+        if (blur) camera.imageEffects.Add(new ImageEffect(ImageEffectKind.Blur, 8f));
+
+        Sprite(host, "Background/bg_space_0", Vector3.Zero, 0, new Vector3(1.2f, 1.2f, 1), -10);
+        Sprite(host, "Background/bg_far_planet_0", new Vector3(-5, 2, 0), 20, Vector3.One, 0);
+        var flipped = Sprite(host, "Background/bg_far_planet_1", new Vector3(5, -2, 0), 0, Vector3.One, 0);
+        if (flipped != null) flipped.flipX = true;
+
+        var panel = Sprite(host, "PolicyScene/popup_bg", new Vector3(0, -3.2f, 0), 0, Vector3.One, 1);
+        if (panel != null)
+        {
+            panel.drawMode = SpriteDrawMode.Sliced;
+            panel.size = new Vector2(6f, 1.6f);
+            panel.color = new Color(1, 1, 1, 0.9f);
+        }
+
+        var emitter = new SceneObject("Stars");
+        emitter.transform.position = new Vector3(-3, -1, 0);
+        var ps = emitter.AddComponent<ParticleSystem>();
+        ps.sprite = host.Resources.Load<Sprite>("Effects/fx_star_particle");
+        ps.useAutoRandomSeed = false;
+        ps.randomSeed = 7;
+        ps.main.startLifetime = 3f;
+        ps.main.startSpeed = 2f;
+        ps.main.startSize = 0.5f;
+        ps.main.startColor = Color.Hex("FFD61A");
+        ps.emission.rateOverTime = 30f;
+        ps.sortingOrder = 5;
+
+        var lightObject = new SceneObject("Glow");
+        lightObject.transform.position = new Vector3(3, 1.5f, 0);
+        var light = lightObject.AddComponent<Light2D>();
+        light.color = Color.Hex("FFAE16");
+        light.pointLightOuterRadius = 2.5f;
+        light.pointLightInnerRadius = 0.5f;
+        light.intensity = 1.5f;
+        var ambient = new SceneObject("Ambient").AddComponent<Light2D>();
+        ambient.lightType = Light2DType.Global;
+        ambient.color = new Color(0.8f, 0.8f, 0.95f, 1);
+
+        var canvasObject = new SceneObject("Canvas");
+        var canvas = canvasObject.AddComponent<Canvas>();
+        var badge = Rect("Badge", canvas, new Vector2(0.5f, 1f), new Vector2(620, 110), new Vector2(0, -30));
+        badge.sceneObject.AddComponent<Image>().color = Color.Hex("BA75FF");
+        var title = Rect("Title", badge, new Vector2(0.5f, 0.5f), new Vector2(600, 100), Vector2.Zero);
+        var text = title.sceneObject.AddComponent<Text>();
+        text.text = "Cometkin 코멧킨";
+        text.fontSize = 60;
+        text.color = Color.White;
+        text.alignment = TextAnchor.MiddleCenter;
+
+        if (dialogs)
+        {
+            var ui = host.GetSystem<UISystem>()!;
+            ui.Dialogs.ShowAlert("알림 Notice", "Time for a break!%n쉬는 시간이에요.", new[] { "OK", "취소" }, null);
+            ui.Dialogs.ShowToast("Saved 저장됨", isLong: true);
+        }
+    }
+
+    static SpriteRenderer? Sprite(EngineHost host, string path, Vector3 at, float degrees, Vector3 scale, int order)
+    {
+        var sprite = host.Resources.Load<Sprite>(path);
+        if (sprite == null) return null;
+        var o = new SceneObject(path);
+        o.transform.position = at;
+        o.transform.eulerAngles = new Vector3(0, 0, degrees);
+        o.transform.localScale = scale;
+        var r = o.AddComponent<SpriteRenderer>();
+        r.sprite = sprite;
+        r.sortingOrder = order;
+        return r;
+    }
+
+    static RectTransform Rect(string name, Component parent, Vector2 anchor, Vector2 size, Vector2 position)
+    {
+        var o = new SceneObject(name);
+        o.transform.SetParent(parent.transform, false);
+        var rt = o.AddComponent<RectTransform>();
+        rt.anchorMin = anchor;
+        rt.anchorMax = anchor;
+        rt.pivot = anchor;
+        rt.sizeDelta = size;
+        rt.anchoredPosition = position;
+        return rt;
+    }
+}
