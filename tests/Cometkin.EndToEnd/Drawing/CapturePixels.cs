@@ -61,6 +61,22 @@ internal sealed class CapturePixels
         return Math.Abs(c.R - r) <= tolerance && Math.Abs(c.G - g) <= tolerance && Math.Abs(c.B - b) <= tolerance;
     }
 
+    /// <summary>Sampled pixels (every second one each way) whose channels differ from the other picture's by more than the tolerance.</summary>
+    public int DifferingFrom(CapturePixels other, int tolerance)
+    {
+        int count = 0;
+        for (int y = 0; y < Height; y += 2)
+        {
+            for (int x = 0; x < Width; x += 2)
+            {
+                var a = At(x, y);
+                var b = other.At(x, y);
+                if (Math.Abs(a.R - b.R) > tolerance || Math.Abs(a.G - b.G) > tolerance || Math.Abs(a.B - b.B) > tolerance) count++;
+            }
+        }
+        return count;
+    }
+
     public int CountNear(double r, double g, double b, double tolerance)
     {
         int count = 0;

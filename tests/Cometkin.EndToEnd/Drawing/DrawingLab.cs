@@ -8,19 +8,20 @@ using Color = Cometkin.Engine.Color;
 /// <summary>
 /// A scene for looking at the desktop drawing: a space background, planets (turned, flipped), a nine-slice panel,
 /// a star particle stream, a yellow point light under a dimming global light, a screen canvas with Latin and Hangul
-/// text, and optionally a camera blur, an alert and a toast.
+/// text, and optionally a camera blur, an alert and a toast, a delivered notification, a near-plane video.
 /// </summary>
 internal static class DrawingLab
 {
     public const string SceneName = "DrawingLab";
 
-    public static void Register(EngineHost host, bool blur, bool dialogs)
+    public static void Register(EngineHost host, LabParts parts)
     {
-        host.Scenes.Register(SceneName, _ => Build(host, blur, dialogs));
+        host.Scenes.Register(SceneName, _ => Build(host, parts));
     }
 
-    static void Build(EngineHost host, bool blur, bool dialogs)
+    static void Build(EngineHost host, LabParts parts)
     {
+        bool blur = parts.HasFlag(LabParts.Blur), dialogs = parts.HasFlag(LabParts.Dialogs);
         var cameraObject = new SceneObject("Main Camera") { tag = Tags.MainCamera };
         cameraObject.transform.position = new Vector3(0, 0, -10);
         var camera = cameraObject.AddComponent<Camera>();
@@ -81,6 +82,18 @@ internal static class DrawingLab
             var ui = host.GetSystem<UISystem>()!;
             ui.Dialogs.ShowAlert("알림 Notice", "Time for a break!%n쉬는 시간이에요.", new[] { "OK", "취소" }, null);
             ui.Dialogs.ShowToast("Saved 저장됨", isLong: true);
+        }
+        if (parts.HasFlag(LabParts.Notification))
+        {
+            var services = host.GetSystem<PlatformServices>()!;
+            services.Notifications.Schedule(1, "코멧킨 Cometkin", "Your comet friends are waiting! 친구들이 기다려요.", host.Device.Now().AddSeconds(-1));
+        }
+        if (parts.HasFlag(LabParts.Video))
+        {
+            var player = new SceneObject("Video").AddComponent<VideoPlayer>();
+            player.clip = host.Resources.Load<VideoClip>("Intro/Videos/Portrait/3_4");
+            player.renderMode = VideoRenderMode.CameraNearPlane;
+            player.Play();
         }
     }
 
