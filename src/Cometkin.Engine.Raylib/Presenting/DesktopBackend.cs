@@ -35,7 +35,14 @@ public sealed class DesktopBackend : IDisposable
             presenter.Audio = audio;
         }
         var ui = host.GetSystem<UISystem>();
-        if (ui is not null) ui.TextMeasurer = new RaylibTextMeasurer(fonts);
+        if (ui is not null)
+        {
+            ui.TextMeasurer = new RaylibTextMeasurer(fonts);
+            // World canvases take touches through the main camera.
+            ui.ScreenToWorld ??= screen => Camera.FindMain(host) is { } camera
+                ? camera.ScreenToWorldPoint(new System.Numerics.Vector3(screen, 0)).XY()
+                : screen;
+        }
         host.Presenter = presenter;
         Fonts = fonts;
         Textures = cache;

@@ -66,6 +66,20 @@ internal static class DrawingLab
         ambient.lightType = Light2DType.Global;
         ambient.color = new Color(0.8f, 0.8f, 0.95f, 1);
 
+        // A world canvas on the panel, 100 canvas units to the world unit.
+        var sign = new SceneObject("Sign").AddComponent<Canvas>();
+        sign.renderMode = RenderMode.WorldSpace;
+        sign.transform.position = new Vector3(0, -3.2f, 0);
+        sign.transform.localScale = new Vector3(0.01f, 0.01f, 1);
+        sign.rectTransform.sizeDelta = new Vector2(520, 120);
+        var plate = Rect("Plate", sign, new Vector2(0.5f, 0.5f), new Vector2(480, 100), Vector2.Zero);
+        plate.sceneObject.AddComponent<Image>().color = Color.Hex("B2E216");
+        var signText = Rect("SignText", plate, new Vector2(0.5f, 0.5f), new Vector2(480, 100), Vector2.Zero).sceneObject.AddComponent<Text>();
+        signText.text = "월드 World";
+        signText.fontSize = 56;
+        signText.color = Color.Hex("1E1644");
+        signText.alignment = TextAnchor.MiddleCenter;
+
         var canvasObject = new SceneObject("Canvas");
         var canvas = canvasObject.AddComponent<Canvas>();
         var badge = Rect("Badge", canvas, new Vector2(0.5f, 1f), new Vector2(620, 110), new Vector2(0, -30));
