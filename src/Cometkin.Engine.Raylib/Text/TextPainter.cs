@@ -12,6 +12,7 @@ using Color = Raylib_cs.Color;
 public sealed class TextPainter
 {
     readonly FontCache fonts;
+    string? language;
 
     public TextPainter(FontCache fonts) => this.fonts = fonts;
 
@@ -22,6 +23,8 @@ public sealed class TextPainter
     {
         if (string.IsNullOrEmpty(text) || !(size > 0) || color.A == 0) return;
         float width = wrap ? MathF.Max(size, area.Width) : float.PositiveInfinity;
+        // Every line takes the faces the whole text would, so a Latin line of a Korean text matches the others.
+        language = FontCache.LanguageOf(text, null);
         int lines = 0;
         for (int at = 0; at <= text.Length;)
         {
@@ -38,9 +41,9 @@ public sealed class TextPainter
         {
             NextLine(text, at, size, width, out int end, out int next);
             ReadOnlySpan<char> line = text.AsSpan(at, end - at);
-            float w = column == 0 ? 0 : fonts.MeasureText(line, size).X;
+            float w = column == 0 ? 0 : fonts.MeasureText(line, size, language).X;
             float x = column == 0 ? area.X : column == 1 ? area.X + (area.Width - w) * 0.5f : area.X + area.Width - w;
-            fonts.DrawText(line, new Vector2(x, y), size, color);
+            fonts.DrawText(line, new Vector2(x, y), size, color, language);
             y += lineHeight;
             if (next >= text.Length) break;
             at = next;
@@ -85,7 +88,7 @@ public sealed class TextPainter
     }
 
     bool Fits(string text, int start, int end, float size, float width) =>
-        end <= start || fonts.MeasureText(text.AsSpan(start, end - start), size).X <= width + 0.5f;
+        end <= start || fonts.MeasureText(text.AsSpan(start, end - start), size, language).X <= width + 0.5f;
 
     static int TrimEnd(string text, int start, int end)
     {

@@ -91,6 +91,14 @@ internal static class DrawingLab
         text.color = Color.White;
         text.alignment = TextAnchor.MiddleCenter;
 
+        var note = Rect("Note", canvas, new Vector2(0f, 0f), new Vector2(300, 200), new Vector2(20, 20));
+        note.sceneObject.AddComponent<Image>().color = new Color(1, 1, 1, 0.85f);
+        var noteText = Rect("NoteText", note, new Vector2(0.5f, 0.5f), new Vector2(270, 180), Vector2.Zero).sceneObject.AddComponent<Text>();
+        noteText.text = "Wrapped lines stay inside the box. 긴 문장도 상자 안에서 줄을 바꿔요.";
+        noteText.fontSize = 26;
+        noteText.color = Color.Hex("1E1644");
+        noteText.alignment = TextAnchor.UpperLeft;
+
         if (dialogs)
         {
             var ui = host.GetSystem<UISystem>()!;
