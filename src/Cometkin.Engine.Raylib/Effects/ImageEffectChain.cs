@@ -8,16 +8,19 @@ using Color = Raylib_cs.Color;
 
 /// <summary>
 /// Applies a camera's image effects to the world: while any is active the world is drawn into a render texture
-/// (<see cref="BeginWorld"/>), then <see cref="Apply"/> runs each effect in list order (blur: two shader passes
-/// through a second texture; tint: a blend towards the colour) and puts the picture on the screen. The textures
-/// follow the window size and are made again only when it changes.
+/// (<see cref="BeginWorld"/>), then <see cref="Apply"/> runs each effect in list order (blur: the picture is halved,
+/// blurred across then down by the shader at half size, and scaled back up; tint: a blend towards the colour) and
+/// puts the picture on the screen. The textures follow the window size and are made again only when it changes.
 /// </summary>
 public sealed class ImageEffectChain : IDisposable
 {
     RenderTexture2D front;
-    RenderTexture2D back;
+    RenderTexture2D halfA;
+    RenderTexture2D halfB;
     int width;
     int height;
+    int halfWidth;
+    int halfHeight;
     BlurShader? blur;
 
     /// <summary>True when the camera has an effect this chain can apply.</summary>
@@ -59,23 +62,26 @@ public sealed class ImageEffectChain : IDisposable
     {
         blur ??= new BlurShader();
         if (!blur.IsValid || radiusPixels < 0.5f) return;
-        // 12 taps each side over the radius; the second pass blurs the first.
-        float spacing = radiusPixels / 12f;
-        Pass(front, back, new Vector2(spacing / width, 0));
-        Pass(back, front, new Vector2(0, spacing / height));
+        // At half size a blur costs a quarter and looks the same; 12 taps each side over the (halved) radius.
+        Copy(front, width, height, halfA, halfWidth, halfHeight, false);
+        float spacing = radiusPixels * 0.5f / 12f;
+        Copy(halfA, halfWidth, halfHeight, halfB, halfWidth, halfHeight, true, new Vector2(spacing / halfWidth, 0));
+        Copy(halfB, halfWidth, halfHeight, halfA, halfWidth, halfHeight, true, new Vector2(0, spacing / halfHeight));
+        Copy(halfA, halfWidth, halfHeight, front, width, height, false);
     }
 
-    void Pass(RenderTexture2D from, RenderTexture2D to, Vector2 step)
+    // Draws one render texture over another, replacing its pixels, through the blur when asked.
+    void Copy(RenderTexture2D from, int fromWidth, int fromHeight, RenderTexture2D to, int toWidth, int toHeight,
+        bool blurred, Vector2 step = default)
     {
         RL.BeginTextureMode(to);
-        RL.ClearBackground(Color.Blank);
-        blur!.Begin(step);
+        if (blurred) blur!.Begin(step);
         RL.BeginBlendMode(BlendMode.Custom);
-        // Straight copy of the source (no blending against the cleared target).
         Rlgl.SetBlendFactors(1, 0, 0x8006);
-        RL.DrawTextureRec(from.Texture, new Rectangle(0, 0, width, -height), Vector2.Zero, Color.White);
+        RL.DrawTexturePro(from.Texture, new Rectangle(0, 0, fromWidth, -fromHeight), new Rectangle(0, 0, toWidth, toHeight),
+            Vector2.Zero, 0, Color.White);
         RL.EndBlendMode();
-        blur.End();
+        if (blurred) blur!.End();
         RL.EndTextureMode();
     }
 
@@ -96,20 +102,29 @@ public sealed class ImageEffectChain : IDisposable
         Release();
         width = w;
         height = h;
-        front = RL.LoadRenderTexture(w, h);
-        back = RL.LoadRenderTexture(w, h);
-        RL.SetTextureFilter(front.Texture, TextureFilter.Bilinear);
-        RL.SetTextureFilter(back.Texture, TextureFilter.Bilinear);
-        RL.SetTextureWrap(front.Texture, TextureWrap.Clamp);
-        RL.SetTextureWrap(back.Texture, TextureWrap.Clamp);
+        halfWidth = Math.Max(1, w / 2);
+        halfHeight = Math.Max(1, h / 2);
+        front = Make(w, h);
+        halfA = Make(halfWidth, halfHeight);
+        halfB = Make(halfWidth, halfHeight);
+    }
+
+    static RenderTexture2D Make(int w, int h)
+    {
+        RenderTexture2D made = RL.LoadRenderTexture(w, h);
+        RL.SetTextureFilter(made.Texture, TextureFilter.Bilinear);
+        RL.SetTextureWrap(made.Texture, TextureWrap.Clamp);
+        return made;
     }
 
     void Release()
     {
         if (front.Id != 0) RL.UnloadRenderTexture(front);
-        if (back.Id != 0) RL.UnloadRenderTexture(back);
+        if (halfA.Id != 0) RL.UnloadRenderTexture(halfA);
+        if (halfB.Id != 0) RL.UnloadRenderTexture(halfB);
         front = default;
-        back = default;
+        halfA = default;
+        halfB = default;
     }
 
     public void Dispose()
