@@ -9,7 +9,7 @@ namespace Cometkin.Desktop.Running;
 
 /// <summary>
 /// Runs in the window: each frame reads the mouse, touches and keys, handles F11 (fullscreen) and F12 (screenshot),
-/// keeps the device's screen size equal to the window, and steps the engine with the real frame time; the presenter
+/// keeps the device's screen size equal to the window, reports focus and minimising to the engine, and steps the engine with the real frame time; the presenter
 /// draws. Ends on window close, the game quitting, --quit-after or Ctrl+C.
 /// </summary>
 internal static class WindowLoop
@@ -30,13 +30,15 @@ internal static class WindowLoop
         var live = new RaylibInputSource();
         // With a replay the replay drives the engine; the live input still serves F11/F12.
         IInputSource source = replay != null ? CompositionRoot.ScriptOf(replay) : live;
-        host.InputSource = CompositionRoot.Observe(source, host, recorder);
+        // The full-screen ad takes touches ahead of the engine; recordings still keep the raw input.
+        host.InputSource = DesktopBackend.GateInput(CompositionRoot.Observe(source, host, recorder), host);
 
         var presenter = new RaylibPresenter(window);
+        using var backend = new DesktopBackend(host, presenter, audio);
         if (o.Dev) presenter.Add(RenderStage.Overlay, new DevOverlayPass());
         var schedule = o.CaptureDir != null ? new CaptureSchedule(o.CaptureDir, o.CaptureEvery) : null;
         presenter.Schedule = schedule;
-        host.Presenter = presenter;
+        var windowState = new WindowStateWatcher();
 
         CompositionRoot.StartFirstScene(host, o);
         while (!window.CloseRequested && !host.QuitRequested && !interrupted())
@@ -45,6 +47,7 @@ internal static class WindowLoop
             if (live.WasPressed(BackendKey.F11)) window.ToggleFullscreen();
             if (live.WasPressed(BackendKey.F12)) presenter.RequestCapture(ScreenshotPath(host));
             SyncScreen(host, window);
+            windowState.Update(host);
             float dt = presenter.FramesPresented == 0 ? 1f / 60f : window.FrameTime;
             host.Step(dt);
             if (CompositionRoot.QuitTimeReached(host, o)) break;

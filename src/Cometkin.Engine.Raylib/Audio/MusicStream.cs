@@ -43,6 +43,16 @@ public sealed class MusicStream : IDisposable
     /// <summary>Seconds played since the start of the current loop.</summary>
     public float Position => valid ? RL.GetMusicTimePlayed(music) : 0;
 
+    /// <summary>Whether the stream starts over at its end.</summary>
+    public bool Loop
+    {
+        get => valid && music.Looping;
+        set { if (valid) music.Looping = value; }
+    }
+
+    /// <summary>Moves the play position to <paramref name="seconds"/> from the start.</summary>
+    public void Seek(float seconds) { if (valid) RL.SeekMusicStream(music, Math.Clamp(seconds, 0f, MathF.Max(0f, Length - 0.01f))); }
+
     public bool IsPlaying => valid && RL.IsMusicStreamPlaying(music);
 
     public void Play() { if (valid) RL.PlayMusicStream(music); }

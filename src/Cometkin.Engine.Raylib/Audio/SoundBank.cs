@@ -70,6 +70,9 @@ public sealed class SoundBank : IDisposable
         return clip * VoicesPerClip + chosen;
     }
 
+    /// <summary>Plays a voice again from the start with its current volume, pitch and pan.</summary>
+    public void Restart(int voice) { if (TryVoice(voice, out Sound s)) RL.PlaySound(s); }
+
     public void Stop(int voice) { if (TryVoice(voice, out Sound s)) RL.StopSound(s); }
 
     public void Pause(int voice) { if (TryVoice(voice, out Sound s)) RL.PauseSound(s); }

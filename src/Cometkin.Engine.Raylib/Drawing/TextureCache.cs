@@ -4,6 +4,8 @@ using RL = Raylib_cs.Raylib;
 
 namespace Cometkin.Engine.Raylib.Drawing;
 
+using Image = Raylib_cs.Image;
+
 /// <summary>Loads each PNG once by absolute path, bilinear, no mipmaps; failures log once and yield the null texture.</summary>
 public sealed class TextureCache : IDisposable
 {

@@ -17,6 +17,7 @@ public sealed class RaylibPresenter : IFramePresenter
     readonly List<IRenderPass> overlay = new();
     readonly HashSet<IRenderPass> reported = new();
     string? oneShot;
+    bool audioReported;
 
     public RaylibPresenter(RaylibWindow window) => this.window = window;
 
@@ -25,6 +26,9 @@ public sealed class RaylibPresenter : IFramePresenter
 
     /// <summary>Periodic captures; null takes none.</summary>
     public CaptureSchedule? Schedule { get; set; }
+
+    /// <summary>Mirrors the engine's voices to the sound device each presented frame; null plays nothing.</summary>
+    public Audio.AudioMirror? Audio { get; set; }
 
     /// <summary>Frames presented so far.</summary>
     public int FramesPresented { get; private set; }
@@ -39,6 +43,12 @@ public sealed class RaylibPresenter : IFramePresenter
 
     public void Present(EngineHost host)
     {
+        try { Audio?.Mirror(host); }
+        catch (Exception e)
+        {
+            if (!audioReported) BackendLog.Write("Sound mirroring failed: " + e);
+            audioReported = true;
+        }
         window.BeginFrame(ClearColor);
         try
         {

@@ -55,9 +55,9 @@ public sealed class FontCache : IDisposable
     /// <paramref name="size"/> pixels tall. <paramref name="language"/> (fontconfig tag) only picks the Han
     /// glyph style. Needs an open window.
     /// </summary>
-    public void DrawText(string text, Vector2 position, float size, Color tint, string? language = null)
+    public void DrawText(ReadOnlySpan<char> text, Vector2 position, float size, Color tint, string? language = null)
     {
-        if (string.IsNullOrEmpty(text) || size <= 0) return;
+        if (text.IsEmpty || size <= 0) return;
         Chain chain = Prepare(text, size, language, out int bucket);
         float x = position.X, y = position.Y;
         foreach (Rune rune in text.EnumerateRunes())
@@ -70,9 +70,9 @@ public sealed class FontCache : IDisposable
     }
 
     /// <summary>Width of the widest line and height of all lines for <paramref name="text"/> at <paramref name="size"/>.</summary>
-    public Vector2 MeasureText(string text, float size, string? language = null)
+    public Vector2 MeasureText(ReadOnlySpan<char> text, float size, string? language = null)
     {
-        if (string.IsNullOrEmpty(text) || size <= 0) return Vector2.Zero;
+        if (text.IsEmpty || size <= 0) return Vector2.Zero;
         Chain chain = Prepare(text, size, language, out int bucket);
         float line = 0, widest = 0;
         int lines = 1;
@@ -87,7 +87,7 @@ public sealed class FontCache : IDisposable
         return new Vector2(widest, size + (lines - 1) * size * LineSpacing);
     }
 
-    Chain Prepare(string text, float size, string? language, out int bucket)
+    Chain Prepare(ReadOnlySpan<char> text, float size, string? language, out int bucket)
     {
         bucket = Bucket(size);
         Chain chain = ChainFor(LanguageOf(text, language));
@@ -155,7 +155,7 @@ public sealed class FontCache : IDisposable
     }
 
     /// <summary>The fontconfig language a string is drawn in, from the scripts it contains.</summary>
-    public static string LanguageOf(string text, string? language)
+    public static string LanguageOf(ReadOnlySpan<char> text, string? language)
     {
         bool kana = false, hangul = false, han = false, cyrillic = false;
         foreach (Rune rune in text.EnumerateRunes())

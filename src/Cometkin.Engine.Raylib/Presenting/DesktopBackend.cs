@@ -1,0 +1,68 @@
+using Cometkin.Engine.Raylib.Audio;
+using Cometkin.Engine.Raylib.Drawing;
+using Cometkin.Engine.Raylib.Overlay;
+using Cometkin.Engine.Raylib.Text;
+using Cometkin.Engine.Raylib.Window;
+
+namespace Cometkin.Engine.Raylib.Presenting;
+
+/// <summary>
+/// Everything that draws and plays a host in the open window: the texture and font caches, the world pass, the UI
+/// pass, the notification and ad overlays, the sound mirror, and the raylib text measure for the UI. Dispose it
+/// before the window and the sound device close.
+/// </summary>
+public sealed class DesktopBackend : IDisposable
+{
+    readonly TextureCache cache = new();
+    readonly FontCache fonts = new();
+    readonly WorldPass world;
+    readonly AudioMirror? audio;
+
+    /// <summary>Adds the passes to <paramref name="presenter"/> and makes it the host's presenter.</summary>
+    public DesktopBackend(EngineHost host, RaylibPresenter presenter, AudioDevice? sound)
+    {
+        var textures = new EngineTextures(cache);
+        var text = new TextPainter(fonts);
+        var painter = new UiItemPainter(textures, text);
+        world = new WorldPass(textures, painter);
+        presenter.Add(RenderStage.World, world);
+        presenter.Add(RenderStage.Ui, new UiPass(painter));
+        presenter.Add(RenderStage.Overlay, new NotificationBannerPass(text));
+        presenter.Add(RenderStage.Overlay, new AdOverlayPass(textures));
+        if (sound is not null)
+        {
+            audio = new AudioMirror(sound);
+            presenter.Audio = audio;
+        }
+        var ui = host.GetSystem<UISystem>();
+        if (ui is not null)
+        {
+            ui.TextMeasurer = new RaylibTextMeasurer(fonts);
+            // World canvases take touches through the main camera.
+            ui.ScreenToWorld ??= screen => Camera.FindMain(host) is { } camera
+                ? camera.ScreenToWorldPoint(new System.Numerics.Vector3(screen, 0)).XY()
+                : screen;
+        }
+        host.Presenter = presenter;
+        Fonts = fonts;
+        Textures = cache;
+    }
+
+    public FontCache Fonts { get; }
+
+    public TextureCache Textures { get; }
+
+    /// <summary>Sprites and particle systems the world pass drew last frame.</summary>
+    public int WorldDrawn => world.LastDrawn;
+
+    /// <summary>Puts the full-screen ad's touch gate in front of <paramref name="source"/>.</summary>
+    public static IInputSource GateInput(IInputSource source, EngineHost host) => new FullScreenAdGate(source, host);
+
+    public void Dispose()
+    {
+        audio?.Dispose();
+        world.Dispose();
+        fonts.Dispose();
+        cache.Dispose();
+    }
+}

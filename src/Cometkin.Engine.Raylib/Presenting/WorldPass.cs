@@ -1,0 +1,269 @@
+using System.Numerics;
+using Cometkin.Engine.Raylib.Drawing;
+using Cometkin.Engine.Raylib.Effects;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Cometkin.Engine.Raylib.Presenting;
+
+using Color = Raylib_cs.Color;
+
+/// <summary>
+/// The world through the main camera: its background colour, far-plane videos, sprites and particle systems in
+/// draw order (sorting layer, order in layer, farther z first; particles after sprites on a tie), tinted by the
+/// global 2D light, point lights as additive glows, world-space canvases, then the camera's image effects over
+/// all of it, then near-plane videos letterboxed in front. Without a main camera only videos are drawn.
+/// </summary>
+public sealed class WorldPass : IRenderPass, IDisposable
+{
+    readonly EngineTextures textures;
+    readonly UiItemPainter ui;
+    readonly ImageEffectChain effects = new();
+    readonly RenderQueue queue = new();
+    readonly HashSet<VideoClip> preloaded = new();
+    ParticleEntry[] particles = new ParticleEntry[16];
+    int particleCount;
+    TextureRef glow;
+    bool glowMade;
+
+    // Per frame: the camera mapping from world units to window pixels.
+    Camera? camera;
+    float pixelsPerUnit;
+    float windowHeight;
+    float cameraDegrees;
+    Engine.Color globalTint;
+
+    public WorldPass(EngineTextures textures, UiItemPainter ui)
+    {
+        this.textures = textures;
+        this.ui = ui;
+    }
+
+    /// <summary>Sprites and particle systems drawn in the last frame.</summary>
+    public int LastDrawn { get; private set; }
+
+    public void Draw(EngineHost host)
+    {
+        int width = RL.GetScreenWidth(), height = RL.GetScreenHeight();
+        windowHeight = height;
+        var world = host.GetSystem<RenderWorld>();
+        camera = world?.FindMainCamera();
+        LastDrawn = 0;
+        var videos = host.GetSystem<VideoSystem>();
+        if (camera is null || world is null)
+        {
+            DrawVideos(videos, VideoRenderMode.CameraFarPlane, width, height);
+            DrawVideos(videos, VideoRenderMode.CameraNearPlane, width, height);
+            return;
+        }
+        Color background = Palette.From(camera.backgroundColor);
+        bool offscreen = ImageEffectChain.AnyActive(camera);
+        if (offscreen) effects.BeginWorld(width, height, background);
+        else RL.ClearBackground(background);
+
+        var lighting = host.GetSystem<LightingSystem>();
+        globalTint = lighting?.GlobalTint ?? Engine.Color.White;
+        float ortho = camera.orthographicSize;
+        pixelsPerUnit = ortho > 0 ? camera.pixelRect.height / (2f * ortho) : 0;
+        cameraDegrees = camera.transform.eulerAngles.Z;
+
+        DrawVideos(videos, VideoRenderMode.CameraFarPlane, width, height);
+        world.Collect(camera, queue);
+        CollectParticles(host, world.SortingLayers);
+        DrawInOrder();
+        if (lighting is not null) DrawLights(lighting);
+        DrawWorldCanvases(host);
+        if (offscreen) effects.Apply(camera);
+        DrawVideos(videos, VideoRenderMode.CameraNearPlane, width, height);
+    }
+
+    Vector2 ToWindow(Vector3 world)
+    {
+        Vector3 s = camera!.WorldToScreenPoint(world);
+        return new Vector2(s.X, windowHeight - s.Y);
+    }
+
+    void DrawInOrder()
+    {
+        int p = 0;
+        for (int i = 0; i < queue.Count; i++)
+        {
+            RenderEntry e = queue[i];
+            while (p < particleCount && Before(particles[p], e)) DrawParticles(particles[p++].System);
+            if (e.component is SpriteRenderer sprite) DrawSprite(sprite);
+        }
+        while (p < particleCount) DrawParticles(particles[p++].System);
+    }
+
+    static bool Before(in ParticleEntry p, in RenderEntry e)
+    {
+        if (p.LayerValue != e.layerValue) return p.LayerValue < e.layerValue;
+        if (p.Order != e.order) return p.Order < e.order;
+        return p.Z > e.z;
+    }
+
+    void CollectParticles(EngineHost host, SortingLayers layers)
+    {
+        particleCount = 0;
+        var manager = host.GetSystem<ParticleSystemManager>();
+        if (manager is null) return;
+        int mask = camera!.cullingMask;
+        var systems = manager.Systems;
+        for (int i = 0; i < systems.Count; i++)
+        {
+            ParticleSystem ps = systems[i];
+            if (ps.particleCount == 0 || !ps.isActiveAndEnabled || (mask & (1 << ps.sceneObject.layer)) == 0) continue;
+            int id = layers.NameToID(ps.sortingLayerName);
+            var entry = new ParticleEntry(ps, layers.GetLayerValue(id), ps.sortingOrder, ps.transform.position.Z);
+            if (particleCount == particles.Length) Array.Resize(ref particles, particles.Length * 2);
+            // Insertion keeps the enabled order among equals.
+            int at = particleCount++;
+            while (at > 0 && Later(particles[at - 1], entry)) { particles[at] = particles[at - 1]; at--; }
+            particles[at] = entry;
+        }
+    }
+
+    static bool Later(in ParticleEntry a, in ParticleEntry b)
+    {
+        if (a.LayerValue != b.LayerValue) return a.LayerValue > b.LayerValue;
+        if (a.Order != b.Order) return a.Order > b.Order;
+        return a.Z < b.Z;
+    }
+
+    Color Lit(Engine.Color c) => Palette.From(new Engine.Color(c.r * globalTint.r, c.g * globalTint.g, c.b * globalTint.b, c.a));
+
+    void DrawSprite(SpriteRenderer r)
+    {
+        Sprite? sprite = r.sprite;
+        if (sprite is null) return;
+        TextureRef texture = textures.Get(sprite.texture);
+        if (!texture.IsValid) return;
+        Transform t = r.transform;
+        Vector3 scale = t.lossyScale;
+        Vector2 size = r.size;
+        float w = MathF.Abs(size.X * scale.X) * pixelsPerUnit, h = MathF.Abs(size.Y * scale.Y) * pixelsPerUnit;
+        bool flipX = r.flipX ^ scale.X < 0, flipY = r.flipY ^ scale.Y < 0;
+        float degrees = t.eulerAngles.Z - cameraDegrees;
+        Vector2 at = ToWindow(t.position);
+        Color tint = Lit(r.color);
+        Rectangle source = QuadPainter.SourceOf(sprite);
+        LastDrawn++;
+        if (r.drawMode == SpriteDrawMode.Sliced && sprite.border != Vector4.Zero)
+        {
+            float corner = pixelsPerUnit / sprite.pixelsPerUnit * MathF.Min(MathF.Abs(scale.X), MathF.Abs(scale.Y));
+            Vector2 pivot = sprite.pivot;
+            float px = flipX ? 1f - pivot.X : pivot.X, py = flipY ? pivot.Y : 1f - pivot.Y;
+            QuadPainter.DrawSliced(texture, source, sprite.border, corner, at, new Rectangle(-px * w, -py * h, w, h), degrees, tint);
+            return;
+        }
+        QuadPainter.Draw(texture, source, at, w, h, sprite.pivot, degrees, flipX, flipY, tint);
+    }
+
+    void DrawParticles(ParticleSystem ps)
+    {
+        LastDrawn++;
+        Sprite? sprite = ps.sprite;
+        TextureRef texture = sprite is null ? TextureRef.None : textures.Get(sprite.texture);
+        Rectangle source = sprite is null ? default : QuadPainter.SourceOf(sprite);
+        float aspect = sprite is null || source.Height <= 0 ? 1f : source.Width / source.Height;
+        var half = new Vector2(0.5f, 0.5f);
+        ReadOnlySpan<Particle> live = ps.Particles;
+        for (int i = 0; i < live.Length; i++)
+        {
+            ref readonly Particle p = ref live[i];
+            float side = p.size * pixelsPerUnit;
+            if (!(side > 0.1f)) continue;
+            Vector2 at = ToWindow(ps.WorldPosition(p));
+            float degrees = ps.WorldRotation(p) - cameraDegrees;
+            Color tint = Lit(p.color);
+            if (texture.IsValid) QuadPainter.Draw(texture, source, at, side * aspect, side, half, degrees, false, false, tint);
+            else RL.DrawRectanglePro(new Rectangle(at.X, at.Y, side, side), new Vector2(side / 2, side / 2), -degrees, tint);
+        }
+    }
+
+    void DrawLights(LightingSystem lighting)
+    {
+        var points = lighting.PointLights;
+        if (points.Count == 0) return;
+        if (!glowMade)
+        {
+            glow = GlowTexture.Get(textures.Cache);
+            glowMade = true;
+        }
+        if (!glow.IsValid) return;
+        RL.BeginBlendMode(BlendMode.Additive);
+        var whole = new Rectangle(0, 0, glow.Width, glow.Height);
+        for (int i = 0; i < points.Count; i++)
+        {
+            Light2D light = points[i];
+            float radius = MathF.Max(light.pointLightOuterRadius, 0) * pixelsPerUnit;
+            if (radius < 1f) continue;
+            Vector2 at = ToWindow(light.Position);
+            float strength = Math.Clamp(light.intensity, 0f, 4f);
+            var c = light.color;
+            // Strong lights brighten the colour rather than only growing more opaque.
+            Color tint = Palette.From(new Engine.Color(c.r * MathF.Max(1, strength * 0.5f), c.g * MathF.Max(1, strength * 0.5f),
+                c.b * MathF.Max(1, strength * 0.5f), MathF.Min(1f, strength) * c.a * 0.85f));
+            RL.DrawTexturePro(glow.Texture, whole, new Rectangle(at.X - radius, at.Y - radius, 2 * radius, 2 * radius), Vector2.Zero, 0, tint);
+            // The inner radius is full strength: a smaller, denser core.
+            float inner = MathF.Max(light.pointLightInnerRadius, 0) * pixelsPerUnit;
+            if (inner >= 1f)
+                RL.DrawTexturePro(glow.Texture, whole, new Rectangle(at.X - inner * 1.6f, at.Y - inner * 1.6f, 3.2f * inner, 3.2f * inner),
+                    Vector2.Zero, 0, Palette.Fade(tint, 0.6f));
+        }
+        RL.EndBlendMode();
+    }
+
+    void DrawWorldCanvases(EngineHost host)
+    {
+        var system = host.GetSystem<UISystem>();
+        if (system is null) return;
+        var items = system.DrawList.Items;
+        bool any = false;
+        for (int i = 0; i < items.Length; i++)
+        {
+            ref readonly var item = ref items[i];
+            if (item.layer != UIDrawLayer.WorldCanvas) continue;
+            any = true;
+            ui.Draw(item, WorldRect(item.rect), WorldRect(item.clip), pixelsPerUnit);
+        }
+        if (any) ui.EndClip();
+    }
+
+    Rectangle WorldRect(Rect r)
+    {
+        Vector2 a = ToWindow(new Vector3(r.x, r.y + r.height, 0));
+        Vector2 b = ToWindow(new Vector3(r.x + r.width, r.y, 0));
+        return new Rectangle(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y));
+    }
+
+    void DrawVideos(VideoSystem? videos, VideoRenderMode mode, int width, int height)
+    {
+        if (videos is null) return;
+        var players = videos.Players;
+        for (int i = 0; i < players.Count; i++)
+        {
+            VideoPlayer player = players[i];
+            if (player.renderMode != mode || !player.isPrepared || !player.isActiveAndEnabled) continue;
+            Texture? frame = player.texture;
+            if (frame is null) continue;
+            if (player.clip is { } clip && preloaded.Add(clip)) Preload(clip);
+            TextureRef texture = textures.Get(frame);
+            var screen = new Rectangle(0, 0, width, height);
+            // In front of the scene the video owns the screen: bars are black.
+            if (mode == VideoRenderMode.CameraNearPlane) RL.DrawRectangleRec(screen, Color.Black);
+            QuadPainter.DrawFitted(texture, screen, Color.White);
+        }
+    }
+
+    // Every frame of a clip is uploaded when it is first shown, so playback itself loads nothing.
+    void Preload(VideoClip clip)
+    {
+        var frames = clip.frames;
+        for (int i = 0; i < frames.Count; i++) textures.Get(frames[i]);
+    }
+
+    public void Dispose() => effects.Dispose();
+
+    readonly record struct ParticleEntry(ParticleSystem System, int LayerValue, int Order, float Z);
+}

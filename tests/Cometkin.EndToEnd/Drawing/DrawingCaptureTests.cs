@@ -1,0 +1,72 @@
+using Cometkin.Engine;
+using Cometkin.Engine.Raylib.Presenting;
+using Cometkin.Engine.Raylib.Window;
+using Cometkin.EndToEnd.Support;
+using RL = Raylib_cs.Raylib;
+
+namespace Cometkin.EndToEnd.Drawing;
+
+/// <summary>
+/// The desktop backend drawing a real scene in a real window (in this process), captured and read back.
+/// Needs a display (Xvfb in CI).
+/// </summary>
+public class DrawingCaptureTests
+{
+    [SkippableTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_scene_with_sprites_particles_light_ui_and_dialogs_draws_a_full_picture(bool blur)
+    {
+        var pixels = Capture(LabParts.Dialogs | (blur ? LabParts.Blur : LabParts.None), blur ? "lab-blur.png" : "lab.png", out int drawn);
+        Assert.True(drawn >= 4, "sprites and particles drawn: " + drawn);
+        Assert.Equal((1280, 720), (pixels.Width, pixels.Height));
+        Assert.True(pixels.LuminanceSpread() > 20, "the picture is nearly flat");
+        // The alert panel is white at the centre of the screen; the lilac badge stands at the top (dimmed by the alert).
+        Assert.True(pixels.Near(640, 360, 255, 255, 255, 30), "no white alert panel at the centre");
+        Assert.True(pixels.CountNear(0xBA * 0.55, 0x75 * 0.55, 0xFF * 0.55, 40) > 500, "no lilac badge");
+    }
+
+    [SkippableFact]
+    public void A_delivered_notification_slides_in_as_a_white_card_at_the_top()
+    {
+        var pixels = Capture(LabParts.Notification, "lab-notification.png", out _);
+        Assert.True(pixels.Near(640, 60, 255, 255, 255, 20), "no notification card at the top");
+        // The card's lilac edge at its left; the world (not dimmed, no dialog) shows the point light's glow.
+        Assert.True(pixels.Near(264, 86, 0xBA, 0x75, 0xFF, 30), "no lilac edge on the card");
+        Assert.True(pixels.CountNear(0xFF, 0xE0, 0x50, 50) > 200, "no bright light glow");
+    }
+
+    [SkippableFact]
+    public void A_near_plane_video_covers_the_world_and_the_ui_stays_on_top()
+    {
+        var plain = Capture(LabParts.None, "lab-plain.png", out _);
+        var video = Capture(LabParts.Video, "lab-video.png", out _);
+        Assert.True(video.CountNear(0xBA, 0x75, 0xFF, 30) > 500, "the badge is hidden by the video");
+        Assert.True(video.DifferingFrom(plain, 40) > 50_000, "the video did not change the picture");
+    }
+
+    static CapturePixels Capture(LabParts parts, string name, out int drawn)
+    {
+        Skip.IfNot(DesktopProcess.HasDisplay, "needs a display (DISPLAY); run under Xvfb");
+        using var dir = new TempDir();
+        string capture = Path.Combine(dir.Root, name);
+        string? keep = Environment.GetEnvironmentVariable("COMETKIN_KEEP_CAPTURES");
+
+        using (var window = RaylibWindow.TryOpen(out string message, 1280, 720))
+        {
+            Assert.True(window != null, message);
+            using var host = new EngineHost(new EngineOptions { ContentRoot = ContentLocator.FindContentRoot(), DataPath = dir.Root, Seed = 3 });
+            host.Device.screenWidth = window!.Width;
+            host.Device.screenHeight = window.Height;
+            var presenter = new RaylibPresenter(window);
+            using var backend = new DesktopBackend(host, presenter, null);
+            DrawingLab.Register(host, parts);
+            host.Scenes.LoadScene(DrawingLab.SceneName);
+            for (int i = 0; i < 90; i++) host.Step(1f / 60f);
+            Assert.True(presenter.PresentAndCapture(host, capture));
+            drawn = backend.WorldDrawn;
+        }
+        if (!string.IsNullOrEmpty(keep)) File.Copy(capture, Path.Combine(keep, Path.GetFileName(capture)), true);
+        return CapturePixels.Read(capture);
+    }
+}

@@ -1,0 +1,12 @@
+namespace Cometkin.EndToEnd.Drawing;
+
+/// <summary>What the drawing lab adds to its base scene.</summary>
+[Flags]
+internal enum LabParts
+{
+    None = 0,
+    Blur = 1,
+    Dialogs = 2,
+    Notification = 4,
+    Video = 8,
+}
