@@ -22,5 +22,5 @@ internal sealed class EmbeddedMakerServer : EngineSystem
         return new EmbeddedMakerServer(server);
     }
 
-    protected internal override void Shutdown() => _server.DisposeAsync().AsTask().GetAwaiter().GetResult();
+    protected override void Shutdown() => _server.DisposeAsync().AsTask().GetAwaiter().GetResult();
 }
