@@ -110,7 +110,8 @@ public class FirstTobo : Component
 
     private IEnumerator colObjSpawn()
     {
-        if (touchManager == null) touchManager = QfResourceLoader.Load<SceneObject>("Prefab/ETC/Manager/TouchManager");
+        // The template is kept for the process; one of an earlier engine host (tests) is loaded again.
+        if (touchManager == null || touchManager.Host != Host) touchManager = QfResourceLoader.Load<SceneObject>("Prefab/ETC/Manager/TouchManager");
         if (touchManager != null) Instantiate(touchManager, transform.position, Quaternion.Identity);
 
         if (objSpawner == null || objSpawner.IsDestroyed)

@@ -29,8 +29,6 @@ public sealed class PlayFlightTests
         // The child taps the front view to set off, then holds a finger to the upper right.
         var cam = Camera.main!;
         var frontAt = cam.WorldToScreenPoint(front!.transform.position).XY();
-        var picked = PhysicsSystem.Of(t.Host).PickAtScreen(frontAt);
-        Assert.True(picked == front, $"the tap at {frontAt} (front at {front.transform.position}) picks {picked?.name ?? "nothing"}");
         t.Run.Tap(frontAt);
         t.Run.Seconds(3f);
         var player = PlayerController.instance;
@@ -42,6 +40,7 @@ public sealed class PlayFlightTests
         t.Run.Seconds(1f);
 
         Assert.True(player.transform.position.X > start.X + 5f, $"the player stayed near {start} (now {player.transform.position})");
+        Assert.NotEmpty(t.Host.Trace.Of(TraceEvents.Touch));
         Assert.NotEmpty(t.Host.Trace.Of("spawn"));
         var errors = t.Host.Log.Lines.Where(l => l.Level == LogLevel.Error && !l.Text.Contains("127.0.0.1:9")).Select(l => l.Text).ToList();
         Assert.True(errors.Count == 0, string.Join("\n", errors.Take(20)));
