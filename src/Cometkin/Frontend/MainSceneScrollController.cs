@@ -14,9 +14,11 @@ public class MainSceneScrollController : Component
     protected override void Start()
     {
         if (MathF.Abs(contentOldPos.X) < 1e-5f) contentOldPos = new Vector3(FirstVisitX, 0f, 0f);
-        transform.localPosition = contentOldPos;
-
         var rect = GetComponent<RectTransform>();
+        // A rectangle not laid out yet would overwrite its Transform; its own position is the one that holds.
+        if (rect != null) rect.anchoredPosition = new Vector2(contentOldPos.X, contentOldPos.Y);
+        else transform.localPosition = contentOldPos;
+
         var sprite = bg?.GetComponent<SpriteRenderer>();
         var cam = Camera.main;
         if (rect == null || sprite == null || cam == null) return;
