@@ -33,7 +33,8 @@ public class SceneCanvasTests
 
         t.Run.Tap(MainKit.ScreenOf(MainKit.Button("de").transform.position));
         Assert.True(t.Run.Until(() => t.Host.Scenes.ActiveScene.name == "Space", 120));
-        Assert.False(music.isPlaying);
+        // The play scene may start its own music; the main music is not what plays.
+        Assert.False(music.isPlaying && QfSoundManager.Instance.GetNameBGM() == "bgm_main");
     }
 
     [Fact]
