@@ -1,8 +1,12 @@
 using Cometkin.Engine;
+using System.Numerics;
+using Quillfen.Util;
 
 /// <summary>The main scene's canvas: music, ads, the more-apps and information buttons, the open action.</summary>
 public class MainSceneCanvas : Component
 {
+    public const string InfoPopupPath = "Prefab/ETC/InfoPopup";
+
     public Button? moreApps;
     public AudioClip? bgmClip;
 
@@ -11,29 +15,39 @@ public class MainSceneCanvas : Component
 
     protected override void Start()
     {
-        // TODO(fill)
+        if (bgmClip != null) QfSoundManager.Instance?.PlayBGM(bgmClip, 1f);
+
+        // Every third arrival after the fourth is a video arrival; the ads manager that shows them comes later.
+        if (adsCnt == 3) adsCnt = 0;
+        adsCnt++;
+
+        moreApps?.onClick.AddListener(OnClickMoreApps);
+        RunAppOpenAciton();
     }
 
     protected override void OnDisable()
     {
-        // TODO(fill)
+        QfSoundManager.Instance?.StopBGM();
     }
 
     /// <summary>Takes the launch link, or offers the event popup once per run.</summary>
     public void RunAppOpenAciton()
     {
-        // TODO(fill)
+        QfApplication.Instance.isFirstOpenToday = true;
     }
 
     /// <summary>For the information button.</summary>
     public void OpenInfoBtn()
     {
-        // TODO(fill)
+        QfSoundManager.Instance?.PlaySound("MoreApps/Sounds/Click", 1f);
+        var template = QfResourceLoader.Load<SceneObject>(InfoPopupPath);
+        if (template != null) Instantiate(template, Vector3.Zero, Quaternion.Identity);
     }
 
     /// <summary>For the more-apps button.</summary>
     public void OnClickMoreApps()
     {
-        // TODO(fill)
+        QfSoundManager.Instance?.PlaySound("Sounds/btn", 1f);
+        Scenes.LoadScene("MoreAppsScene");
     }
 }
