@@ -2,7 +2,6 @@ using Cometkin.Engine;
 using Cometkin.Engine.Raylib.Presenting;
 using Cometkin.Engine.Raylib.Window;
 using Cometkin.EndToEnd.Support;
-using RL = Raylib_cs.Raylib;
 
 namespace Cometkin.EndToEnd.Drawing;
 
@@ -50,23 +49,29 @@ public class DrawingCaptureTests
         Skip.IfNot(DesktopProcess.HasDisplay, "needs a display (DISPLAY); run under Xvfb");
         using var dir = new TempDir();
         string capture = Path.Combine(dir.Root, name);
+        var r = LabProcess.Run("--draw", ((int)parts).ToString(System.Globalization.CultureInfo.InvariantCulture), capture, dir.Root);
+        Assert.True(r.ExitCode == 0, $"the drawing lab ended with {r.ExitCode}: {r.Out} {r.Err}");
+        drawn = int.Parse(r.Out.Split("drawn=")[1].Trim(), System.Globalization.CultureInfo.InvariantCulture);
         string? keep = Environment.GetEnvironmentVariable("COMETKIN_KEEP_CAPTURES");
-
-        using (var window = RaylibWindow.TryOpen(out string message, 1280, 720))
-        {
-            Assert.True(window != null, message);
-            using var host = new EngineHost(new EngineOptions { ContentRoot = ContentLocator.FindContentRoot(), DataPath = dir.Root, Seed = 3 });
-            host.Device.screenWidth = window!.Width;
-            host.Device.screenHeight = window.Height;
-            var presenter = new RaylibPresenter(window);
-            using var backend = new DesktopBackend(host, presenter, null);
-            DrawingLab.Register(host, parts);
-            host.Scenes.LoadScene(DrawingLab.SceneName);
-            for (int i = 0; i < 90; i++) host.Step(1f / 60f);
-            Assert.True(presenter.PresentAndCapture(host, capture));
-            drawn = backend.WorldDrawn;
-        }
         if (!string.IsNullOrEmpty(keep)) File.Copy(capture, Path.Combine(keep, Path.GetFileName(capture)), true);
         return CapturePixels.Read(capture);
+    }
+
+    /// <summary>The child-process side: draws the lab scene in a real window and saves one capture.</summary>
+    internal static int DrawInThisProcess(LabParts parts, string capture, string dataDir)
+    {
+        using var window = RaylibWindow.TryOpen(out string message, 1280, 720);
+        if (window == null) { Console.Error.WriteLine(message); return 3; }
+        using var host = new EngineHost(new EngineOptions { ContentRoot = ContentLocator.FindContentRoot(), DataPath = dataDir, Seed = 3 });
+        host.Device.screenWidth = window.Width;
+        host.Device.screenHeight = window.Height;
+        var presenter = new RaylibPresenter(window);
+        using var backend = new DesktopBackend(host, presenter, null);
+        DrawingLab.Register(host, parts);
+        host.Scenes.LoadScene(DrawingLab.SceneName);
+        for (int i = 0; i < 90; i++) host.Step(1f / 60f);
+        if (!presenter.PresentAndCapture(host, capture)) return 1;
+        Console.WriteLine("drawn=" + backend.WorldDrawn.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        return 0;
     }
 }

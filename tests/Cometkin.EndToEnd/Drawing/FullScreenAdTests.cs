@@ -15,10 +15,18 @@ namespace Cometkin.EndToEnd.Drawing;
 public class FullScreenAdTests
 {
     [SkippableFact]
-    public async Task The_interstitial_takes_every_touch_and_closes_from_its_button()
+    public void The_interstitial_takes_every_touch_and_closes_from_its_button()
     {
         Skip.IfNot(DesktopProcess.HasDisplay, "needs a display (DISPLAY); run under Xvfb");
         using var dir = new TempDir();
+        var r = LabProcess.Run("--ad", dir.Root);
+        Assert.True(r.ExitCode == 0, $"the ad lab ended with {r.ExitCode}: {r.Out} {r.Err}");
+    }
+
+    /// <summary>The child-process side; a failed check throws, and the lab program reports it with exit code 1.</summary>
+    internal static async Task RunInThisProcess(string root)
+    {
+        using var dir = new TempDir(root);
         await using var server = await MakerServerHost.StartAsync(new MakerServerOptions { StateFolder = dir["state"] });
         string? keep = Environment.GetEnvironmentVariable("COMETKIN_KEEP_CAPTURES");
 

@@ -16,7 +16,7 @@ public class PlayLabCaptureTests
         });
         Skip.If((r.Out + r.Err).Contains("Start scene 'PlayLab' is not registered", StringComparison.Ordinal),
             "the game has not registered its \"PlayLab\" scene in this build");
-        Assert.True(r.ExitCode == 0, r.Err);
+        Assert.True(r.ExitCode == 0, $"exit code {r.ExitCode}: {r.Err} {r.Out}");
         var pngs = Directory.GetFiles(dir["cap"], "*.png");
         Assert.NotEmpty(pngs);
         var pixels = CapturePixels.Read(pngs[^1]);

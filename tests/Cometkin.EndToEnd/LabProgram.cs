@@ -1,0 +1,33 @@
+using Cometkin.EndToEnd.Drawing;
+
+namespace Cometkin.EndToEnd;
+
+/// <summary>
+/// The test assembly's own entry point, used only when a test starts it as a child process to draw in a real window
+/// ("--draw PARTS CAPTURE DATA" or "--ad ROOT"). The test runner never calls it.
+/// </summary>
+public static class LabProgram
+{
+    public static int Main(string[] args)
+    {
+        try
+        {
+            switch (args.Length > 0 ? args[0] : "")
+            {
+                case "--draw" when args.Length == 4:
+                    return DrawingCaptureTests.DrawInThisProcess((LabParts)int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture), args[2], args[3]);
+                case "--ad" when args.Length == 2:
+                    FullScreenAdTests.RunInThisProcess(args[1]).GetAwaiter().GetResult();
+                    return 0;
+                default:
+                    Console.Error.WriteLine("usage: --draw PARTS CAPTURE DATA | --ad ROOT");
+                    return 2;
+            }
+        }
+        catch (Exception e)
+        {
+            Console.Error.WriteLine(e);
+            return 1;
+        }
+    }
+}
