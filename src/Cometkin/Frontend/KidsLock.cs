@@ -51,7 +51,8 @@ public class KidsLock : Component
         bool isNew = false;
         if (instance == null || instance.IsDestroyed || instance.sceneObject.IsDestroyed)
         {
-            var template = QfResourceLoader.Load<SceneObject>(TemplatePath);
+            // Not through the language loader: it drops every "KidsLock" from "KidsLock/KidsLock" when it splits the name off.
+            var template = Resources.Load<SceneObject>(TemplatePath);
             if (template == null)
             {
                 Log.Error($"{TemplatePath} is missing; the parental gate cannot open.");
