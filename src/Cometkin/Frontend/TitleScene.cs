@@ -14,7 +14,12 @@ public class TitleScene : Component
     public const string MainSceneName = "MainScene";
     public const string TitleImagePath = "UI/titleImg";
 
+    public const string PatchTimeoutMessage = "The start-up patch did not end in time; the title scene goes on without it.";
+
     public SceneObject? go_titleImg;
+
+    /// <summary>Real seconds the title scene waits for the patch before it goes on without it.</summary>
+    public float patchTimeout = 30f;
 
     /// <summary>Set once the patch routine has ended (finished, failed or timed out).</summary>
     public bool isPatchEnded { get; private set; }
@@ -51,7 +56,7 @@ public class TitleScene : Component
 
     public IEnumerator colInit()
     {
-        yield return RunPatchSafely();
+        yield return RunPatchGuarded(QfPatcherModule.QfPatchInit(), patchTimeout);
         isPatchEnded = true;
         HoldNotice(false);
         if (!isObjLoaded)
@@ -79,11 +84,14 @@ public class TitleScene : Component
         heldNotice.button.interactable = !hold;
     }
 
-    // A failing patch ends the patch, not the title scene.
-    private IEnumerator RunPatchSafely()
+    // A failing patch ends the patch, not the title scene; a patch that outlasts patchTimeout (real seconds) is left
+    // behind. Its waits are kept here on the real clock, since a shown notice stops game time.
+    /// <summary>Runs <paramref name="patch"/> to its end, its failure or <paramref name="timeout"/> real seconds, whichever comes first.</summary>
+    public static IEnumerator RunPatchGuarded(IEnumerator patch, float timeout)
     {
+        float deadline = Time.unscaledTime + timeout;
         var stack = new Stack<IEnumerator>();
-        stack.Push(QfPatcherModule.QfPatchInit());
+        stack.Push(patch);
         while (stack.Count > 0)
         {
             object? current;
@@ -101,8 +109,35 @@ public class TitleScene : Component
                 Log.Error(e.Message);
                 yield break;
             }
-            if (current is IEnumerator nested) stack.Push(nested);
-            else yield return current;
+            if (current is IEnumerator nested)
+            {
+                stack.Push(nested);
+                continue;
+            }
+            float resumeAt = current switch
+            {
+                WaitForSeconds w => Time.unscaledTime + w.Seconds,
+                WaitForSecondsRealtime r => Time.unscaledTime + r.Seconds,
+                _ => 0f,
+            };
+            do
+            {
+                if (Time.unscaledTime >= deadline)
+                {
+                    Log.Warning(PatchTimeoutMessage);
+                    yield break;
+                }
+                yield return null;
+            }
+            while (StillWaiting(current, resumeAt));
         }
     }
+
+    private static bool StillWaiting(object? current, float resumeAt) => current switch
+    {
+        WaitForSeconds or WaitForSecondsRealtime => Time.unscaledTime < resumeAt,
+        IRoutineWait wait => wait.KeepWaiting,
+        Task task => !task.IsCompleted,
+        _ => false,
+    };
 }

@@ -1,4 +1,5 @@
 using Cometkin.Engine;
+using Cometkin.MakerServer.Faults;
 using Cometkin.Tests.MakerServer;
 using Cometkin.Tests.Support;
 using Cometkin.Tests.Util;
@@ -41,7 +42,11 @@ public sealed class TitleSceneTests : IAsyncLifetime
         var watch = new Watch();
         t.Host.Scenes.sceneLoaded += scene =>
         {
-            if (scene.name == TitleSceneInstaller.SceneName) watch.title = SceneObject.FindObjectOfType<TitleScene>();
+            if (scene.name == TitleSceneInstaller.SceneName)
+            {
+                watch.title = SceneObject.FindObjectOfType<TitleScene>();
+                if (watch.title != null) watch.title.patchTimeout = 3f;
+            }
             if (scene.name != "MainScene") return;
             watch.mainLoads++;
             watch.patchEndedAtMain &= watch.title?.isPatchEnded == true;
@@ -62,12 +67,19 @@ public sealed class TitleSceneTests : IAsyncLifetime
     }
 
     [Theory]
-    [InlineData("US", 0, SystemLanguage.English, "res-en")]
-    [InlineData("JP", 0, SystemLanguage.Japanese, "res-ja")]
-    [InlineData("KR", 1, SystemLanguage.Korean, "res-ko")]
-    [InlineData("KR", 0, SystemLanguage.Korean, "res-ko")]
-    public void The_main_screen_opens_once_and_only_after_the_patch_has_ended(string country, int noticeConfirmed, SystemLanguage language, string folder)
+    [InlineData("US", 0, SystemLanguage.English, "res-en", false)]
+    [InlineData("JP", 0, SystemLanguage.Japanese, "res-ja", false)]
+    [InlineData("KR", 1, SystemLanguage.Korean, "res-ko", false)]
+    [InlineData("KR", 0, SystemLanguage.Korean, "res-ko", false)]
+    [InlineData("US", 0, SystemLanguage.English, "res-en", true)]
+    [InlineData("KR", 1, SystemLanguage.Korean, "res-ko", true)]
+    public void The_main_screen_opens_once_and_only_after_the_patch_has_ended(string country, int noticeConfirmed, SystemLanguage language, string folder, bool serverHangs)
     {
+        if (serverHangs)
+        {
+            _server!.Host.Faults.Set("/app/version/*", FaultKind.Hang);
+            _server.Host.Faults.Set("/version/*", FaultKind.Hang);
+        }
         using var t = FrontStatics.Host(country: country, language: language);
         if (noticeConfirmed != 0) t.Host.Prefs.SetInt(QfPermissionNotice.PreferenceKey, 1);
         var watch = Observe(t);
