@@ -3,37 +3,34 @@ using Cometkin.Engine;
 /// <summary>The consent and tutorial flags in the stored preferences ("PolicyState", "TutorialState").</summary>
 public class DataSaver : Component
 {
+    public const string PolicyStateKey = "PolicyState";
+    public const string TutorialStateKey = "TutorialState";
+
     public static int curPlayerID;
 
     protected override void Start()
     {
-        // TODO(fill)
+        curPlayerID = -1;
     }
 
-    public static void SavePolicyState()
-    {
-        // TODO(fill)
-    }
+    public static void SavePolicyState() => SaveOnce(PolicyStateKey);
 
-    public static bool GetPolicyState()
-    {
-        // TODO(fill)
-        return default;
-    }
+    public static bool GetPolicyState() => Prefs.HasKey(PolicyStateKey);
 
-    public static void SaveTutorialState()
-    {
-        // TODO(fill)
-    }
+    public static void SaveTutorialState() => SaveOnce(TutorialStateKey);
 
-    public static bool GetTutorialState()
-    {
-        // TODO(fill)
-        return default;
-    }
+    public static bool GetTutorialState() => Prefs.HasKey(TutorialStateKey);
 
     public static void SetCurPlayerID(int _id)
     {
-        // TODO(fill)
+        curPlayerID = _id;
+    }
+
+    // An existing value is left alone.
+    private static void SaveOnce(string key)
+    {
+        if (Prefs.HasKey(key)) return;
+        Prefs.SetInt(key, 1);
+        Prefs.Save();
     }
 }

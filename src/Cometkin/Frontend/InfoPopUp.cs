@@ -1,17 +1,14 @@
 using Cometkin.Engine;
+using Quillfen.Util;
+using Quillfen.Util.EngineEditor;
 
 /// <summary>The main scene's information popup ("Prefab/ETC/InfoPopup").</summary>
 public class InfoPopUp : Component
 {
+    public const string TemplatePath = "Prefab/ETC/InfoPopup";
+
     /// <summary>The privacy-policy page: the web host of the settings + "/privacy".</summary>
-    public static string privacyURL
-    {
-        get
-        {
-            // TODO(fill)
-            return default!;
-        }
-    }
+    public static string privacyURL => QfSettingAppInfomation.Settings.PrivacyUrl ?? "";
 
     public Image? infoDescImg;
     public SceneObject? aOSSetting;
@@ -22,16 +19,45 @@ public class InfoPopUp : Component
 
     protected override void Start()
     {
-        // TODO(fill)
+        MainSceneObj.CanTouch = false;
+        languageCode = Host.Device.systemLanguage;
+        if (infoDescImg != null)
+        {
+            infoDescImg.sprite = QfResourceLoader.Load<Sprite>("UI/info-desc", languageCode);
+            if (infoDescImg.sprite != null) infoDescImg.SetNativeSize();
+        }
+        aOSSetting?.SetActive(true);
+        var korea = QfNativeManager.GetCountryCodeFromNative() == "KR";
+        var chosen = korea ? privacyKO : privacyEN;
+        var other = korea ? privacyEN : privacyKO;
+        other?.sceneObject.SetActive(false);
+        if (chosen != null)
+        {
+            var face = chosen.GetComponent<Image>();
+            if (face != null)
+            {
+                face.sprite = QfResourceLoader.Load<Sprite>("UI/img-privacy", languageCode);
+                if (face.sprite != null) face.SetNativeSize();
+            }
+            chosen.sceneObject.SetActive(true);
+            chosen.onClick.RemoveAllListeners();
+            chosen.onClick.AddListener(OnClickLink);
+        }
+        exitBtn?.onClick.RemoveAllListeners();
+        exitBtn?.onClick.AddListener(OnClickClose);
     }
 
     public void OnClickLink()
     {
-        // TODO(fill)
+        KidsLock.Open(success =>
+        {
+            if (success) Application.OpenURL(privacyURL);
+        }, Host.Device.systemLanguage);
     }
 
     public void OnClickClose()
     {
-        // TODO(fill)
+        MainSceneObj.CanTouch = true;
+        SceneObject.Destroy(sceneObject);
     }
 }

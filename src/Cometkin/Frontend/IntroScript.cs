@@ -13,6 +13,9 @@ public class IntroScript : Component
     public const string phone_portrait_size = "9_16";
     public const string pad_size = "4_3";
     public const string pad_portrait_size = "3_4";
+    public const string MissingVideoMessage = "인트로 파일 경로가 존재하지 않습니다. : ";
+    public const string PolicyAgreeKey = "policy_agree";
+    public static readonly Color ClearColor = new(0.48f, 0.87f, 1f, 1f);
 
     public bool skipIntro = false;
     public string nextSceneName = "SplashScene";
@@ -24,53 +27,86 @@ public class IntroScript : Component
 
     protected override void Start()
     {
-        // TODO(fill)
+        if (skipIntro)
+        {
+            Scenes.LoadScene(nextSceneName);
+            return;
+        }
+        var path = GetVideoPath();
+        DevLog.Info(path);
+        introClip = QfResourceLoader.Load<VideoClip>(path, Host.Device.systemLanguage);
+        if (introClip == null)
+        {
+            DevLog.Error(MissingVideoMessage + path);
+            Scenes.LoadScene(nextSceneName);
+            return;
+        }
+        LoadNextSceneAsync();
+        InitVideo();
+        StartCoroutine(PlayVideo());
     }
 
     public string GetVideoPath()
     {
-        // TODO(fill)
-        return default!;
+        isLandscape = CheckScreenOrientation();
+        return Video_root + (isLandscape ? landscape_folder : portrait_folder) + CheckScreenSize();
     }
 
     public string CheckScreenSize()
     {
-        // TODO(fill)
-        return default!;
+        var device = Host.Device;
+        float r = device.screenHeight == 0 ? 0f : (float)device.screenWidth / device.screenHeight;
+        if (CheckScreenOrientation()) return r > 1.7f ? phone_size : pad_size;
+        return r > 0.7f ? pad_portrait_size : phone_portrait_size;
     }
 
     /// <summary>True when the screen is wider than high.</summary>
-    public bool CheckScreenOrientation()
-    {
-        // TODO(fill)
-        return default;
-    }
+    public bool CheckScreenOrientation() => Host.Device.screenWidth > Host.Device.screenHeight;
 
     public void LoadNextSceneAsync()
     {
-        // TODO(fill)
+        sceneAsync = Scenes.LoadSceneAsync(nextSceneName);
+        if (sceneAsync != null) sceneAsync.allowSceneActivation = false;
     }
 
     public void InitVideo()
     {
-        // TODO(fill)
+        videoPlayer = GetComponent<VideoPlayer>() ?? sceneObject.AddComponent<VideoPlayer>();
+        videoPlayer.playOnAwake = false;
+        videoPlayer.isLooping = false;
+        videoPlayer.clip = introClip;
     }
 
     public IEnumerator PlayVideo()
     {
-        // TODO(fill)
-        yield break;
+        yield return null;
+        var player = videoPlayer!;
+        player.Prepare();
+        while (!player.isPrepared) yield return null;
+        player.Play();
+        while (player.isPlaying) yield return null;
+        var camera = Camera.main;
+        if (camera != null) camera.backgroundColor = ClearColor;
+        player.Stop();
+        if (Prefs.GetInt(PolicyAgreeKey, 0) == 0)
+        {
+            PolicyPopup.Open(_ => isWaitPolicyAgree = false);
+            while (isWaitPolicyAgree) yield return null;
+        }
+        yield return GoLoadedScene();
     }
 
     public IEnumerator GoLoadedScene()
     {
-        // TODO(fill)
-        yield break;
+        if (sceneAsync == null) yield break;
+        while (sceneAsync.progress < 0.9f) yield return null;
+        sceneAsync.allowSceneActivation = true;
+        yield return null;
     }
 
     /// <summary>A plain load of <see cref="nextSceneName"/> (for a button).</summary>
     public void GoNextSceneImmediately()
     {
-        // TODO(fill)
+        Scenes.LoadScene(nextSceneName);
     }
 }

@@ -1,8 +1,14 @@
 using Cometkin.Engine;
+using Quillfen.Util;
+using Quillfen.Util.EngineEditor;
 
 /// <summary>The consent popup ("Prefab/ETC/PolicyCanvas"); reports only a confirmed agreement.</summary>
 public class PolicyPopup : Component
 {
+    public const string TemplatePath = "Prefab/ETC/PolicyCanvas";
+    public const string KoreanMessage = "Cometkin를 이용을 위한 약관에 동의해주세요";
+    public const string OtherMessage = "Agree to the Cometkin \n Terms and Conditions";
+
     /// <summary>The popup opened last.</summary>
     public static PolicyPopup? Instacne;
 
@@ -19,33 +25,103 @@ public class PolicyPopup : Component
     public Image? titleImage, messageImage, linkImage;
     public Text? messageText;
 
+    private Image? confirmImage;
+    private Sprite? confirmOn, confirmOff;
+
     public static void Open(Action<bool> callback)
     {
-        // TODO(fill)
+        var template = QfResourceLoader.Load<SceneObject>(TemplatePath);
+        if (template == null)
+        {
+            Log.Error($"{TemplatePath} is missing; the consent popup cannot open.");
+            return;
+        }
+        var popup = SceneObject.Instantiate(template).GetComponent<PolicyPopup>();
+        if (popup == null) return;
+        Instacne = popup;
+        popup.SetPopup();
+        popup.result = callback;
     }
 
     public void SetPopup()
     {
-        // TODO(fill)
+        if (string.IsNullOrEmpty(linkAddresses)) linkAddresses = QfSettingAppInfomation.Settings.PrivacyUrl ?? "";
+        SetChild();
+        SetConfirmable(false);
+        confirmButton?.onClick.RemoveAllListeners();
+        confirmButton?.onClick.AddListener(OnClickConfirm);
+        agreeCheckBoxs?.onValueChanged.RemoveAllListeners();
+        agreeCheckBoxs?.onValueChanged.AddListener(OnClickCheck);
+        linkButtons?.onClick.RemoveAllListeners();
+        linkButtons?.onClick.AddListener(OnClickLink);
     }
 
     public void SetChild()
     {
-        // TODO(fill)
+        var language = Host.Device.systemLanguage;
+        messageText = FindNamed("messageText")?.GetComponent<Text>();
+        if (messageText != null) messageText.text = language == SystemLanguage.Korean ? KoreanMessage : OtherMessage;
+        titleImage = Show("title", "PolicyScene/titleImage", language);
+        messageImage = Show("message", "PolicyScene/messageImage", language);
+        linkImage = Show("link_btn", "PolicyScene/linkImage", language);
+        confirmImage = confirmButton?.GetComponent<Image>();
+        confirmOn = QfResourceLoader.Load<Sprite>("PolicyScene/btn_ok_on", language);
+        confirmOff = QfResourceLoader.Load<Sprite>("PolicyScene/btn_ok_off", language);
     }
 
     public void OnClickCheck(bool isCheck)
     {
-        // TODO(fill)
+        QfSoundManager.Instance?.PlaySound("Sounds/btn", 0.7f);
+        agreeList = isCheck;
+        SetConfirmable(isCheck);
     }
 
     public void OnClickLink()
     {
-        // TODO(fill)
+        var address = linkAddresses;
+        KidsLock.Open(success =>
+        {
+            if (success) Application.OpenURL(address);
+        }, Host.Device.systemLanguage);
     }
 
     public void OnClickConfirm()
     {
-        // TODO(fill)
+        if (!agreeList) return;
+        QfSoundManager.Instance?.PlaySound("Sounds/btn", 0.7f);
+        var callback = result;
+        result = null;
+        callback?.Invoke(true);
+        SceneObject.Destroy(sceneObject);
+    }
+
+    private void SetConfirmable(bool on)
+    {
+        if (confirmButton != null) confirmButton.interactable = on;
+        if (confirmImage == null) return;
+        confirmImage.sprite = on ? confirmOn : confirmOff;
+        if (confirmImage.sprite != null) confirmImage.SetNativeSize();
+    }
+
+    private Image? Show(string objectName, string path, SystemLanguage language)
+    {
+        var image = FindNamed(objectName)?.GetComponent<Image>();
+        if (image == null) return null;
+        image.sprite = QfResourceLoader.Load<Sprite>(path, language);
+        if (image.sprite != null) image.SetNativeSize();
+        return image;
+    }
+
+    private SceneObject? FindNamed(string objectName) => FindIn(transform, objectName)?.sceneObject;
+
+    internal static Transform? FindIn(Transform parent, string objectName)
+    {
+        if (parent.name == objectName) return parent;
+        for (int i = 0; i < parent.childCount; i++)
+        {
+            var found = FindIn(parent.GetChild(i), objectName);
+            if (found != null) return found;
+        }
+        return null;
     }
 }

@@ -43,12 +43,16 @@ public sealed partial class QfAppSettings
     /// <summary>Host name the network check resolves.</summary>
     public string? WebHost { get; set; }
 
-    /// <summary>Points every host at one maker server ("http://127.0.0.1:5123"): both version bases and the web host.</summary>
+    /// <summary>Address of the privacy-policy page (the maker server's base + "/privacy").</summary>
+    public string? PrivacyUrl { get; set; }
+
+    /// <summary>Points every host at one maker server ("http://127.0.0.1:5123"): both version bases, the web host and the privacy page.</summary>
     public QfAppSettings UseServer(string serverBase)
     {
         var trimmed = (serverBase ?? "").TrimEnd('/');
         LiveVersionBase = trimmed + "/app/version";
         TestVersionBase = trimmed + "/version";
+        PrivacyUrl = trimmed + "/privacy";
         WebHost = Uri.TryCreate(trimmed, UriKind.Absolute, out var uri) ? uri.Host : trimmed;
         return this;
     }

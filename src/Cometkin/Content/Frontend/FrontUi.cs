@@ -1,0 +1,98 @@
+using System.Numerics;
+using Cometkin.Engine;
+
+/// <summary>Small builders shared by the front-end installers: overlay canvases, placed rectangles, pictures, labels, buttons.</summary>
+internal static class FrontUi
+{
+    public static readonly Vector2 Reference = new(1280f, 720f);
+    public static readonly Vector2 Center = new(0.5f, 0.5f);
+    public static readonly Color Ink = Color.Hex("4A3A8C");
+
+    public static SceneObject OverlayCanvas(string name, int sortingOrder, float match = 0.5f)
+    {
+        var root = new SceneObject(name);
+        root.AddComponent<RectTransform>();
+        var canvas = root.AddComponent<Canvas>();
+        canvas.renderMode = RenderMode.ScreenSpaceOverlay;
+        canvas.sortingOrder = sortingOrder;
+        var scaler = root.AddComponent<CanvasScaler>();
+        scaler.uiScaleMode = ScaleMode.ScaleWithScreenSize;
+        scaler.referenceResolution = Reference;
+        scaler.matchWidthOrHeight = match;
+        return root;
+    }
+
+    public static SceneObject MainCamera(Color clear)
+    {
+        var obj = new SceneObject("Main Camera") { tag = Tags.MainCamera };
+        obj.transform.position = new Vector3(0f, 0f, -10f);
+        var camera = obj.AddComponent<Camera>();
+        camera.backgroundColor = clear;
+        obj.AddComponent<AudioListener>();
+        return obj;
+    }
+
+    public static RectTransform Child(string name, SceneObject parent)
+    {
+        var o = new SceneObject(name);
+        o.transform.SetParent(parent.transform, false);
+        return o.AddComponent<RectTransform>();
+    }
+
+    public static RectTransform Place(string name, SceneObject parent, Vector2 size, Vector2 position, Vector2? anchor = null)
+    {
+        var rect = Child(name, parent);
+        var a = anchor ?? Center;
+        rect.anchorMin = a;
+        rect.anchorMax = a;
+        rect.pivot = Center;
+        rect.sizeDelta = size;
+        rect.anchoredPosition = position;
+        return rect;
+    }
+
+    public static Image Dim(SceneObject parent, string name, Color color)
+    {
+        var rect = Child(name, parent);
+        rect.Stretch();
+        var image = rect.sceneObject.AddComponent<Image>();
+        image.color = color;
+        return image;
+    }
+
+    public static Image Picture(RectTransform rect, string? spritePath, bool raycast = false)
+    {
+        var image = rect.sceneObject.AddComponent<Image>();
+        image.raycastTarget = raycast;
+        image.preserveAspect = true;
+        if (spritePath != null) image.sprite = Resources.Load<Sprite>(spritePath);
+        return image;
+    }
+
+    public static Image Panel(RectTransform rect, string spritePath)
+    {
+        var image = rect.sceneObject.AddComponent<Image>();
+        image.sprite = Resources.Load<Sprite>(spritePath);
+        image.type = ImageType.Sliced;
+        return image;
+    }
+
+    public static Button ButtonOn(RectTransform rect, string? spritePath)
+    {
+        var face = Picture(rect, spritePath, raycast: true);
+        var button = rect.sceneObject.AddComponent<Button>();
+        button.targetGraphic = face;
+        return button;
+    }
+
+    public static Text Label(RectTransform rect, string text, int size)
+    {
+        var label = rect.sceneObject.AddComponent<Text>();
+        label.text = text;
+        label.fontSize = size;
+        label.alignment = TextAnchor.MiddleCenter;
+        label.color = Ink;
+        label.raycastTarget = false;
+        return label;
+    }
+}

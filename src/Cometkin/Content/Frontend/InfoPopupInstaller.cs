@@ -1,0 +1,40 @@
+using System.Numerics;
+using Cometkin.Engine;
+
+/// <summary>The information popup: a rounded card with the app's description, the privacy button (Korean or international) and a close button.</summary>
+public sealed class InfoPopupInstaller : IContentInstaller
+{
+    public int Order => 100;
+
+    public void Install(EngineHost host) => host.Templates.Register(InfoPopUp.TemplatePath, Build);
+
+    private static SceneObject Build()
+    {
+        var root = FrontUi.OverlayCanvas("InfoPopup", 50);
+        var info = root.AddComponent<InfoPopUp>();
+        FrontUi.Dim(root, "Dim", new Color(0.10f, 0.07f, 0.26f, 0.62f));
+
+        var panel = FrontUi.Place("Panel", root, new Vector2(1080f, 600f), Vector2.Zero);
+        FrontUi.Panel(panel, "PolicyScene/popup_bg");
+        var card = panel.sceneObject;
+
+        var desc = FrontUi.Picture(FrontUi.Place("InfoDesc", card, new Vector2(960f, 240f), new Vector2(0f, 110f)), "UI/info-desc");
+
+        var group = FrontUi.Place("AOSSetting", card, new Vector2(960f, 140f), new Vector2(0f, -150f));
+        group.sceneObject.SetActive(false);
+        var ko = FrontUi.ButtonOn(FrontUi.Place("PrivacyKO", group.sceneObject, new Vector2(440f, 110f), Vector2.Zero), "UI/img-privacy");
+        var en = FrontUi.ButtonOn(FrontUi.Place("PrivacyEN", group.sceneObject, new Vector2(440f, 110f), Vector2.Zero), "UI/img-privacy");
+        ko.sceneObject.SetActive(false);
+        en.sceneObject.SetActive(false);
+
+        var exit = FrontUi.ButtonOn(FrontUi.Place("ExitBtn", card, new Vector2(110f, 110f), new Vector2(-40f, -40f), new Vector2(1f, 1f)),
+            "UI/MainScene/ui_bt_exit");
+
+        info.infoDescImg = desc;
+        info.aOSSetting = group.sceneObject;
+        info.privacyKO = ko;
+        info.privacyEN = en;
+        info.exitBtn = exit;
+        return root;
+    }
+}

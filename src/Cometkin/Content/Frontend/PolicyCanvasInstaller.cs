@@ -1,0 +1,44 @@
+using System.Numerics;
+using Cometkin.Engine;
+
+/// <summary>
+/// The consent popup: a dimmed screen, a rounded card with the title, the message picture and text, the agreement box,
+/// the privacy link and a big confirm button that greys out until the box is ticked.
+/// </summary>
+public sealed class PolicyCanvasInstaller : IContentInstaller
+{
+    public int Order => 100;
+
+    public void Install(EngineHost host) => host.Templates.Register(PolicyPopup.TemplatePath, Build);
+
+    private static SceneObject Build()
+    {
+        var root = FrontUi.OverlayCanvas("PolicyCanvas", 60);
+        var popup = root.AddComponent<PolicyPopup>();
+        FrontUi.Dim(root, "Dim", new Color(0.10f, 0.07f, 0.26f, 0.62f));
+
+        var panel = FrontUi.Place("Panel", root, new Vector2(1060f, 680f), Vector2.Zero);
+        FrontUi.Panel(panel, "PolicyScene/popup_bg");
+        var card = panel.sceneObject;
+
+        FrontUi.Picture(FrontUi.Place("title", card, new Vector2(720f, 120f), new Vector2(0f, 255f)), "PolicyScene/titleImage");
+        FrontUi.Picture(FrontUi.Place("message", card, new Vector2(960f, 180f), new Vector2(0f, 110f)), "PolicyScene/messageImage");
+        FrontUi.Label(FrontUi.Place("messageText", card, new Vector2(940f, 80f), new Vector2(0f, -5f)), "", 32);
+
+        var box = FrontUi.Place("CheckBox", card, new Vector2(88f, 88f), new Vector2(-350f, -115f));
+        var boxFace = FrontUi.Picture(box, "PolicyScene/checkbox_off", raycast: true);
+        var tick = FrontUi.Picture(FrontUi.Place("Checkmark", box.sceneObject, new Vector2(88f, 88f), Vector2.Zero), "PolicyScene/checkbox_on");
+        var toggle = box.sceneObject.AddComponent<Toggle>();
+        toggle.targetGraphic = boxFace;
+        toggle.graphic = tick;
+        toggle.SetIsOnWithoutNotify(false);
+
+        var link = FrontUi.ButtonOn(FrontUi.Place("link_btn", card, new Vector2(560f, 96f), new Vector2(90f, -115f)), "PolicyScene/linkImage");
+        var confirm = FrontUi.ButtonOn(FrontUi.Place("confirm_btn", card, new Vector2(320f, 120f), new Vector2(0f, -245f)), "PolicyScene/btn_ok_off");
+
+        popup.agreeCheckBoxs = toggle;
+        popup.linkButtons = link;
+        popup.confirmButton = confirm;
+        return root;
+    }
+}

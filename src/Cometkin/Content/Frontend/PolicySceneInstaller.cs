@@ -1,0 +1,24 @@
+using Cometkin.Engine;
+
+/// <summary>
+/// "PolicyScene", the consent scene: a bright background and the consent popup, then "TitleScene". Not on the default
+/// launch chain (the intro asks for consent itself); an intro set to lead here would ask twice.
+/// </summary>
+public sealed class PolicySceneInstaller : IContentInstaller
+{
+    public const string SceneName = "PolicyScene";
+
+    public int Order => 200;
+
+    public void Install(EngineHost host) => host.Scenes.Register(SceneName, Build);
+
+    private static void Build(Scene scene)
+    {
+        FrontUi.MainCamera(new Color(0.48f, 0.87f, 1f, 1f));
+        var canvas = FrontUi.OverlayCanvas("PolicyBackground", 0);
+        var back = FrontUi.Child("Background", canvas);
+        back.Stretch();
+        FrontUi.Picture(back, "UI/Common/ui_loading").preserveAspect = false;
+        new SceneObject("PolicyScene").AddComponent<PolicyScene>();
+    }
+}
