@@ -55,6 +55,9 @@ public class InfoPopUp : Component
         }, Host.Device.systemLanguage);
     }
 
+    // The back key closes the popup by destroying it; the worlds must answer touches again then too.
+    protected override void OnDestroy() => MainSceneObj.CanTouch = true;
+
     public void OnClickClose()
     {
         MainSceneObj.CanTouch = true;

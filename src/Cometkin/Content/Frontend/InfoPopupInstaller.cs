@@ -11,6 +11,7 @@ public sealed class InfoPopupInstaller : IContentInstaller
     private static SceneObject Build()
     {
         var root = FrontUi.OverlayCanvas("InfoPopup", 50);
+        root.tag = "PopUp"; // the back key closes it
         var info = root.AddComponent<InfoPopUp>();
         FrontUi.Dim(root, "Dim", new Color(0.10f, 0.07f, 0.26f, 0.62f));
 

@@ -70,9 +70,9 @@ public sealed class TitleSceneTests : IAsyncLifetime
     [InlineData("US", 0, SystemLanguage.English, "res-en", false)]
     [InlineData("JP", 0, SystemLanguage.Japanese, "res-ja", false)]
     [InlineData("KR", 1, SystemLanguage.Korean, "res-ko", false)]
-    [InlineData("KR", 0, SystemLanguage.Korean, "res-ko", false)]
     [InlineData("US", 0, SystemLanguage.English, "res-en", true)]
     [InlineData("KR", 1, SystemLanguage.Korean, "res-ko", true)]
+    // A device in KR that has not confirmed the notice waits for the child's grown-up to confirm it: the next test.
     public void The_main_screen_opens_once_and_only_after_the_patch_has_ended(string country, int noticeConfirmed, SystemLanguage language, string folder, bool serverHangs)
     {
         if (serverHangs)
