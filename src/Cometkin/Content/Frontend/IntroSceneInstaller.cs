@@ -18,6 +18,8 @@ public sealed class IntroSceneInstaller : IContentInstaller
     {
         FrontUi.MainCamera(Color.Hex("1B1440"));
         new SceneObject("GameManager").AddComponent<GameManager>();
+        // The application front starts with the launch, so its bridge answers before the title scene's patch asks.
+        _ = QfApplication.Instance;
         var intro = new SceneObject("Intro");
         var player = intro.AddComponent<VideoPlayer>();
         player.playOnAwake = false;
