@@ -27,3 +27,37 @@ if (Want("play"))
     Console.WriteLine(play.Fever);
     Console.WriteLine("  allocated by: " + play.FeverSources);
 }
+if (only == "probe")
+{
+    using var play = new PlaySession();
+    play.Start();
+    play.Fly(120f);
+    var watch = new RoutineWatch(play.Host);
+    var thrown = new Dictionary<string, int>();
+    AppDomain.CurrentDomain.FirstChanceException += (_, e) => { var k = e.Exception.GetType().Name + ": " + e.Exception.Message + " @ " + e.Exception.StackTrace?.Split('\n')[0]; thrown[k] = thrown.GetValueOrDefault(k) + 1; };
+    string Events() => watch.Started();
+    Console.WriteLine("flight: " + AllocationProbe.Run(1800, play.Frame, () => $"t={play.Host.Time.time:0.00} {Events()}", () => watch.Started()));
+    var gm = GameManager.instance!;
+    for (int i = 0; i < 5; i++) gm.IncreaseFever();
+    for (int f = 1; f < 10; f++) play.Run.TouchDown(f, new System.Numerics.Vector2(200 + 90 * f, f % 2 == 0 ? 200 : 450));
+    for (int i = 0; i < 90; i++) play.Run.Frame();
+    Console.WriteLine("fever: " + AllocationProbe.Run(600, () => play.Run.Frame(), () => $"t={play.Host.Time.time:0.00} fever={TouchManager.isFever} {Events()}", () => watch.Started()));
+    foreach (var p in thrown) Console.WriteLine($"thrown {p.Value}x {p.Key}");
+}
+if (only == "probe-after")
+{
+    using var play = new PlaySession();
+    play.Start();
+    play.Fly(120f);
+    var gm = GameManager.instance!;
+    for (int i = 0; i < 5; i++) gm.IncreaseFever();
+    for (int f = 1; f < 10; f++) play.Run.TouchDown(f, new System.Numerics.Vector2(200 + 90 * f, f % 2 == 0 ? 200 : 450));
+    while (!TouchManager.isFever) play.Run.Frame();
+    while (TouchManager.isFever) play.Run.Frame();
+    play.Run.Frames(30);
+    ticks.Begin();
+    long b = GC.GetAllocatedBytesForCurrentThread();
+    play.Run.Frames(2400);
+    Console.WriteLine($"after fever: {(GC.GetAllocatedBytesForCurrentThread() - b) / 2400.0:0.0} B/frame; {PlayHeadlessCase.Describe(ticks.End())}");
+}
+if (Want("window")) Cometkin.Bench.Window.PlayWindowCase.Run();
