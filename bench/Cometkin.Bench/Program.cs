@@ -61,3 +61,12 @@ if (only == "probe-after")
     Console.WriteLine($"after fever: {(GC.GetAllocatedBytesForCurrentThread() - b) / 2400.0:0.0} B/frame; {PlayHeadlessCase.Describe(ticks.End())}");
 }
 if (Want("window")) Cometkin.Bench.Window.PlayWindowCase.Run();
+if (Want("memory")) Cometkin.Bench.Play.MemoryCase.Run(longRun ? new[] { 1, 10, 30, 120 } : new[] { 1, 10, 30 });
+if (Want("latency")) Cometkin.Bench.Play.LatencyCase.Run();
+if (only == "track")
+{
+    using var play = new PlaySession();
+    play.Start();
+    for (int i = 0; i < 30; i++) { play.Fly(1f); var p = PlayerController.instance!.transform.position; Console.Write($"{p.X:0.0},{p.Y:0.0} "); }
+    Console.WriteLine($"fingers {play.Host.Input.touchCount} ban {TouchManager.isTouchBen} down {PlayerController.instance!.isDown} cam {Cometkin.Engine.Camera.main!.transform.position}");
+}

@@ -16,6 +16,8 @@ public sealed class PlaySession : IDisposable
     readonly string dataPath;
     int loopAt;
     float nextMove;
+    bool repress;
+    bool moved;
 
     public PlaySession(int seed = 20261225)
     {
@@ -46,15 +48,30 @@ public sealed class PlaySession : IDisposable
         nextMove = Host.Time.time + 2f;
     }
 
-    /// <summary>One frame of flight: the held finger moves along the loop every two seconds.</summary>
+    /// <summary>
+    /// One frame of flight. Every two seconds the finger lifts and presses again at the next point of the loop (a
+    /// greeting clears the touches, and a held finger does not fly again until it is pressed anew); in between it moves.
+    /// </summary>
     public void Frame()
     {
-        if (Host.Time.time >= nextMove)
+        float t = Host.Time.time;
+        if (repress)
+        {
+            repress = false;
+            Run.TouchDown(0, Screen * Loop[loopAt]);
+        }
+        else if (t >= nextMove)
         {
             loopAt = (loopAt + 1) % Loop.Length;
-            Run.TouchMove(0, Screen * Loop[loopAt]);
+            Run.TouchUp(0);
+            repress = true;
             nextMove += 2f;
         }
+        else if (t >= nextMove - 1f && !moved)
+        {
+            Run.TouchMove(0, Screen * Vector2.Lerp(Loop[loopAt], Loop[(loopAt + 1) % Loop.Length], 0.5f));
+        }
+        moved = t >= nextMove - 1f;
         Run.Frame();
     }
 

@@ -17,6 +17,16 @@ public sealed class RoutineWatch
         Started();
     }
 
+    /// <summary>Running routines by owner and method, most first.</summary>
+    public string Running()
+    {
+        var steps = (StepList<Coroutine>)list;
+        var names = new List<string>();
+        for (int i = 0; i < steps.Count; i++)
+            if (steps[i] is { } co) names.Add((co.owner?.GetType().Name ?? "?") + "." + (co.stack.Count > 0 ? ((IEnumerator)co.stack.ToArray()[^1]).GetType().Name : "?"));
+        return string.Join(", ", names.GroupBy(n => n).OrderByDescending(g => g.Count()).Select(g => $"{g.Count()}x {g.Key}"));
+    }
+
     public string Started()
     {
         var steps = (StepList<Coroutine>)list;
