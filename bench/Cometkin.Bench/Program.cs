@@ -4,6 +4,7 @@ using Cometkin.Bench.Play;
 
 // Prints the project's performance figures. Run with: dotnet run -c Release --project bench/Cometkin.Bench
 // Flags: --long (memory after 30 minutes of flight too), --only NAME (one part: engine, play, window, memory, startup, latency).
+if (args.Length == 2 && args[0] == "--startup-child") return Cometkin.Bench.Startup.StartupCase.Child(args[1]);
 Console.WriteLine($"Cometkin bench: {Environment.ProcessorCount} cores, .NET {Environment.Version}, {DateTime.UtcNow:yyyy-MM-dd HH:mm} UTC");
 bool longRun = args.Contains("--long");
 string? only = args.SkipWhile(a => a != "--only").Skip(1).FirstOrDefault();
@@ -70,3 +71,5 @@ if (only == "track")
     for (int i = 0; i < 30; i++) { play.Fly(1f); var p = PlayerController.instance!.transform.position; Console.Write($"{p.X:0.0},{p.Y:0.0} "); }
     Console.WriteLine($"fingers {play.Host.Input.touchCount} ban {TouchManager.isTouchBen} down {PlayerController.instance!.isDown} cam {Cometkin.Engine.Camera.main!.transform.position}");
 }
+if (Want("startup")) Cometkin.Bench.Startup.StartupCase.Run();
+return 0;

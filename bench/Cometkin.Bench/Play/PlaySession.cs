@@ -33,12 +33,13 @@ public sealed class PlaySession : IDisposable
     public Vector2 Screen => new(Host.Device.screenWidth, Host.Device.screenHeight);
 
     /// <summary>Installs the game and starts "Space"; the front view is tapped once its greeting is over.</summary>
-    public void Start()
+    public void Start(bool untilPlayer = true)
     {
         ResetStatics();
         QfSettingAppInfomation.Settings.UseServer("http://127.0.0.1:9");
         CometkinGame.Install(Host);
         PlayLaunch.StartSpace(Host, "01");
+        if (!untilPlayer) return;
         Run.Seconds(3f);
         var front = GameManager.instance?.firstTobo ?? throw new InvalidOperationException("no front view in Space");
         Run.Tap(Camera.main!.WorldToScreenPoint(front.transform.position).XY());
