@@ -3,7 +3,8 @@ using Cometkin.Bench.Cases;
 using Cometkin.Bench.Play;
 
 // Prints the project's performance figures. Run with: dotnet run -c Release --project bench/Cometkin.Bench
-// Flags: --long (memory after 30 minutes of flight too), --only NAME (one part: engine, play, window, memory, startup, latency).
+// Flags: --long (memory also after 120 minutes of flight), --only NAME (one part: engine, play, window, memory, latency, startup;
+// or probe: the frames of steady play that allocate, with the routines they started). Window parts need DISPLAY.
 if (args.Length == 2 && args[0] == "--startup-child") return Cometkin.Bench.Startup.StartupCase.Child(args[1]);
 Console.WriteLine($"Cometkin bench: {Environment.ProcessorCount} cores, .NET {Environment.Version}, {DateTime.UtcNow:yyyy-MM-dd HH:mm} UTC");
 bool longRun = args.Contains("--long");
@@ -45,23 +46,11 @@ if (only == "probe")
     Console.WriteLine("fever: " + AllocationProbe.Run(600, () => play.Run.Frame(), () => $"t={play.Host.Time.time:0.00} fever={TouchManager.isFever} {Events()}", () => watch.Started()));
     foreach (var p in thrown) Console.WriteLine($"thrown {p.Value}x {p.Key}");
 }
-if (only == "probe-after")
+if (Want("window"))
 {
-    using var play = new PlaySession();
-    play.Start();
-    play.Fly(120f);
-    var gm = GameManager.instance!;
-    for (int i = 0; i < 5; i++) gm.IncreaseFever();
-    for (int f = 1; f < 10; f++) play.Run.TouchDown(f, new System.Numerics.Vector2(200 + 90 * f, f % 2 == 0 ? 200 : 450));
-    while (!TouchManager.isFever) play.Run.Frame();
-    while (TouchManager.isFever) play.Run.Frame();
-    play.Run.Frames(30);
-    ticks.Begin();
-    long b = GC.GetAllocatedBytesForCurrentThread();
-    play.Run.Frames(2400);
-    Console.WriteLine($"after fever: {(GC.GetAllocatedBytesForCurrentThread() - b) / 2400.0:0.0} B/frame; {PlayHeadlessCase.Describe(ticks.End())}");
+    Cometkin.Bench.Window.PlayWindowCase.Run();
+    Cometkin.Bench.Window.PlayWindowCase.Run(fever: true);
 }
-if (Want("window")) Cometkin.Bench.Window.PlayWindowCase.Run();
 if (Want("memory")) Cometkin.Bench.Play.MemoryCase.Run(longRun ? new[] { 1, 10, 30, 120 } : new[] { 1, 10, 30 });
 if (Want("latency")) Cometkin.Bench.Play.LatencyCase.Run();
 if (only == "track")

@@ -83,7 +83,7 @@ public static class StartupCase
         var presenter = new RaylibPresenter(window);
         using var backend = new DesktopBackend(play.Host, presenter, audio);
         play.Start(untilPlayer: false);
-        for (int i = 0; i < 600; i++)
+        for (int i = 0; i < 1800; i++)
         {
             play.Run.Frame();
             if (play.Host.Scenes.ActiveScene.name == "Space" && backend.WorldDrawn > 0)

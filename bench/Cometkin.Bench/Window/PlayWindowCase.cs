@@ -15,7 +15,7 @@ namespace Cometkin.Bench.Window;
 /// </summary>
 public static class PlayWindowCase
 {
-    public static void Run(int frames = 600)
+    public static void Run(int frames = 600, bool fever = false)
     {
         if (!DisplayProbe.TryFindDisplay(out string why))
         {
@@ -36,7 +36,16 @@ public static class PlayWindowCase
         using var backend = new DesktopBackend(play.Host, presenter, null);
         var timed = new TimedPresenter(presenter);
         play.Host.Presenter = timed;
-        for (int i = 0; i < 120; i++) play.Frame();
+        Action frame = play.Frame;
+        if (fever)
+        {
+            var gm = GameManager.instance!;
+            for (int i = 0; i < 5; i++) gm.IncreaseFever();
+            var screen = play.Screen;
+            for (int f = 1; f < 10; f++) play.Run.TouchDown(f, new System.Numerics.Vector2(screen.X * (0.1f + 0.08f * f), screen.Y * (f % 2 == 0 ? 0.3f : 0.6f)));
+            frame = () => play.Run.Frame();
+        }
+        for (int i = 0; i < 120; i++) frame();
 
         var total = new double[frames];
         var draw = new double[frames];
@@ -45,7 +54,7 @@ public static class PlayWindowCase
         for (int i = 0; i < frames; i++)
         {
             long t0 = Stopwatch.GetTimestamp();
-            play.Frame();
+            frame();
             total[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
             draw[i] = timed.LastMs;
         }
@@ -57,9 +66,9 @@ public static class PlayWindowCase
         int uiItems = play.Host.GetSystem<UISystem>()?.DrawList.Items.Length ?? 0;
         var bare = BareLoop(quads, frames);
 
-        Console.WriteLine($"window (Xvfb, 1280x720, no frame cap): last frame drew {sprites} sprites, {particles} particles, "
+        Console.WriteLine($"window{(fever ? ", fever with ten fingers" : ", flight")} (1280x720, no frame cap): last frame drew {sprites} sprites, {particles} particles, "
             + $"{DrawSnapshot.TextureSwitches(quads)} texture switches in draw order, {lights} point lights, {uiItems} UI items");
-        Console.WriteLine(Line("play in the window: whole frame", total, bytes / (double)frames));
+        Console.WriteLine(Line(fever ? "fever in the window: whole frame" : "play in the window: whole frame", total, bytes / (double)frames));
         Console.WriteLine(Line("  of which engine update (no drawing)", engine, double.NaN));
         Console.WriteLine(Line("  of which drawing (backend Present)", draw, double.NaN));
         Console.WriteLine(Line("bare raylib: same quads, same textures, same order", bare, double.NaN));
