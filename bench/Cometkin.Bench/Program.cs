@@ -46,13 +46,14 @@ if (only == "probe")
     Console.WriteLine("fever: " + AllocationProbe.Run(600, () => play.Run.Frame(), () => $"t={play.Host.Time.time:0.00} fever={TouchManager.isFever} {Events()}", () => watch.Started()));
     foreach (var p in thrown) Console.WriteLine($"thrown {p.Value}x {p.Key}");
 }
+// Memory first: the window's GL driver would sit in the working set.
+if (Want("memory")) Cometkin.Bench.Play.MemoryCase.Run(longRun ? new[] { 1, 10, 30, 120 } : new[] { 1, 10, 30 });
+if (Want("latency")) Cometkin.Bench.Play.LatencyCase.Run();
 if (Want("window"))
 {
     Cometkin.Bench.Window.PlayWindowCase.Run();
     Cometkin.Bench.Window.PlayWindowCase.Run(fever: true);
 }
-if (Want("memory")) Cometkin.Bench.Play.MemoryCase.Run(longRun ? new[] { 1, 10, 30, 120 } : new[] { 1, 10, 30 });
-if (Want("latency")) Cometkin.Bench.Play.LatencyCase.Run();
 if (only == "track")
 {
     using var play = new PlaySession();

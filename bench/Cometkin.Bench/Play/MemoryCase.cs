@@ -24,6 +24,9 @@ public static class MemoryCase
                 + $"{play.Host.GetSystem<Cometkin.Engine.RenderWorld>()!.DrawableCount} drawables, {play.Host.RunningRoutines} routines, player at {PlayerController.instance?.transform.position.X:0}, {PlayerController.instance?.transform.position.Y:0} "
                 + $"(wall {Stopwatch.GetElapsedTime(t0).TotalSeconds:0.0} s)");
         }
+        var movers = Cometkin.Engine.SceneObject.FindObjectsOfType<AutoMove>().GroupBy(a => (a.transform.root.sceneObject.name, a.transform.parent?.sceneObject.name))
+            .OrderByDescending(g => g.Count()).Take(4).Select(g => $"{g.Count()}x {g.Key}");
+        Console.WriteLine("  automatic movers by root and parent: " + string.Join(", ", movers));
         Console.WriteLine("  routines running at the end: " + new RoutineWatch(play.Host).Running());
     }
 }
