@@ -49,6 +49,20 @@ if (only == "probe")
 // Memory first: the window's GL driver would sit in the working set.
 if (Want("memory")) Cometkin.Bench.Play.MemoryCase.Run(longRun ? new[] { 1, 10, 30, 120 } : new[] { 1, 10, 30 });
 if (Want("latency")) Cometkin.Bench.Play.LatencyCase.Run();
+if (only == "probe-zoom")
+{
+    using var play = new PlaySession();
+    play.Start();
+    play.Fly(20f);
+    play.Run.TouchUp(0);
+    play.Run.Frames(200);
+    Cometkin.Engine.Camera.main!.sceneObject.GetComponent<CameraController>()!.CameraZoomOut(400f);
+    play.Run.Frames(10);
+    ticks.Begin();
+    long b = GC.GetAllocatedBytesForCurrentThread();
+    play.Run.Frames(6000);
+    Console.WriteLine($"long zoom: {(GC.GetAllocatedBytesForCurrentThread() - b) / 6000.0:0.0} B/frame, size {Cometkin.Engine.Camera.main!.orthographicSize:0}; {PlayHeadlessCase.Describe(ticks.End())}");
+}
 if (Want("window"))
 {
     Cometkin.Bench.Window.PlayWindowCase.Run();
