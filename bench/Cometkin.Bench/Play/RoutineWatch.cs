@@ -23,7 +23,7 @@ public sealed class RoutineWatch
         var steps = (StepList<Coroutine>)list;
         var names = new List<string>();
         for (int i = 0; i < steps.Count; i++)
-            if (steps[i] is { } co) names.Add((co.owner?.GetType().Name ?? "?") + "." + (co.stack.Count > 0 ? ((IEnumerator)co.stack.ToArray()[^1]).GetType().Name : "?"));
+            if (steps[i] is { } co) names.Add((co.owner?.GetType().Name ?? "?") + "." + (co.stack.Count > 0 ? co.stack.Bottom!.GetType().Name : "?"));
         return string.Join(", ", names.GroupBy(n => n).OrderByDescending(g => g.Count()).Select(g => $"{g.Count()}x {g.Key}"));
     }
 
@@ -38,7 +38,7 @@ public sealed class RoutineWatch
             if (co == null) continue;
             now.Add(co);
             if (!seen.Contains(co))
-                names.Add((co.owner?.GetType().Name ?? "?") + "." + (co.stack.Count > 0 ? ((IEnumerator)co.stack.ToArray()[^1]).GetType().Name : "?"));
+                names.Add((co.owner?.GetType().Name ?? "?") + "." + (co.stack.Count > 0 ? co.stack.Bottom!.GetType().Name : "?"));
         }
         seen.Clear();
         seen.UnionWith(now);
