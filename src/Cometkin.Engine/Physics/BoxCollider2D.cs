@@ -8,7 +8,7 @@ namespace Cometkin.Engine;
 /// <summary>A rectangle of <see cref="size"/> (local units, scaled with the transform) around <see cref="Collider2D.offset"/>.</summary>
 public sealed class BoxCollider2D : Collider2D
 {
-    private const float MinHalf = 0.0005f;
+    internal const float MinHalf = 0.0005f;
 
     [Serialized] private Vector2 _size = Vector2.One;
 

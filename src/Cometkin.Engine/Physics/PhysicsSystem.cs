@@ -316,6 +316,7 @@ public sealed partial class PhysicsSystem : EngineSystem
             return;
         }
         if (col.fixture != null && key.SameAs(col.shapeKey)) return;
+        if (col.fixture != null && ResizeBoxInPlace(col, host, key)) return;
 
         DropFixture(col);
         var f = host.CreateFixture(col.MakeShape(key.center, key.angle, key.half, 1f));
@@ -327,6 +328,32 @@ public sealed partial class PhysicsSystem : EngineSystem
         col.fixture = f;
         col.shapeKey = key;
         rb?.ApplyMass();
+    }
+
+    /// <summary>
+    /// A box on a body without mass (static or kinematic) that only changed size or centre keeps its fixture: the
+    /// corners are moved in place and the broad phase refreshed. Rebuilding allocates a fixture, a shape and
+    /// proxies, and the camera's view area changes size every frame of a zoom.
+    /// </summary>
+    private static bool ResizeBoxInPlace(Collider2D col, Body host, in ShapeKey key)
+    {
+        var old = col.shapeKey;
+        if (col is not BoxCollider2D || host.BodyType == BodyType.Dynamic || !old.valid || old.trigger != key.trigger
+            || old.layer != key.layer || MathF.Abs(old.angle - key.angle) >= 1e-4f
+            || col.fixture!.Shape is not nkast.Aether.Physics2D.Collision.Shapes.PolygonShape polygon || polygon.Vertices.Count != 4) return false;
+        var corners = polygon.Vertices;
+        float hx = MathF.Max(key.half.X, BoxCollider2D.MinHalf), hy = MathF.Max(key.half.Y, BoxCollider2D.MinHalf);
+        float cos = MathF.Cos(key.angle), sin = MathF.Sin(key.angle);
+        // Each corner keeps its side of the centre (whatever order the shape keeps them in), so the normals hold.
+        for (int i = 0; i < 4; i++)
+        {
+            float dx = corners[i].X - old.center.X, dy = corners[i].Y - old.center.Y;
+            float x = dx * cos + dy * sin >= 0 ? hx : -hx, y = -dx * sin + dy * cos >= 0 ? hy : -hy;
+            corners[i] = new AVector2(key.center.X + x * cos - y * sin, key.center.Y + x * sin + y * cos);
+        }
+        host.SetTransform(host.Position, host.Rotation);
+        col.shapeKey = key;
+        return true;
     }
 
     // --- the step ------------------------------------------------------------------------------------------

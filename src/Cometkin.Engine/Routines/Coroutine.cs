@@ -7,7 +7,7 @@ namespace Cometkin.Engine;
 /// </summary>
 public sealed class Coroutine : IRoutineWait
 {
-    internal readonly Stack<IEnumerator> stack = new(4);
+    internal RoutineStack stack;
     internal Component? owner;
     internal WaitKind wait;
     internal float resumeAt;

@@ -16,7 +16,10 @@ public class ShootingStar : Component
     public SceneObject? trail;
     public ScrollDirection direction = ScrollDirection.LeftToRight;
 
-    private Coroutine? _wait;
+    // The wait before the next crossing is a deadline checked each frame rather than a routine: one starts every
+    // crossing, and a routine allocates.
+    private bool _waiting;
+    private float _activateAt;
 
     protected override void Start()
     {
@@ -41,6 +44,11 @@ public class ShootingStar : Component
         if (!activated)
         {
             trail?.SetActive(false);
+            if (_waiting && Time.time >= _activateAt)
+            {
+                _waiting = false;
+                Activate(true);
+            }
             return;
         }
         transform.position += transform.right * currentSpeed;
@@ -69,8 +77,8 @@ public class ShootingStar : Component
             currentSpawnTime = Rand.Range(0.3f, spawnTime);
             currentSpeed = Rand.Range(0.3f, speed);
         }
-        if (_wait != null) StopCoroutine(_wait);
-        _wait = StartCoroutine(waitToActivate(currentSpawnTime));
+        _activateAt = Time.time + currentSpawnTime;
+        _waiting = true;
     }
 
     public void Activate(bool activate)
@@ -104,10 +112,12 @@ public class ShootingStar : Component
         transform.rotation = Rotation.Euler(0f, 0f, angle);
     }
 
+    // A disabled star's wait ends, as a routine would have.
+    protected override void OnDisable() => _waiting = false;
+
     public IEnumerator waitToActivate(float waitTime)
     {
         yield return new WaitForSeconds(waitTime);
-        _wait = null;
         Activate(true);
     }
 }

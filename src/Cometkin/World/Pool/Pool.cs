@@ -16,6 +16,11 @@ public class Pool : Component
 
     public int totalCount => active.Count + inactive.Count;
 
+    // Timed despawns: deadlines checked each frame rather than a routine per instance (the fever asks for one every
+    // few frames, and a routine allocates). Entries whose instance went inactive meanwhile are dropped.
+    private readonly List<SceneObject> _timed = new();
+    private readonly List<float> _deadlines = new();
+
     protected override void Awake()
     {
         if (prefab == null) return;
@@ -89,7 +94,43 @@ public class Pool : Component
 
     public void Despawn(SceneObject instance, float time)
     {
-        StartCoroutine(DespawnInTime(new PoolTimeObject { instance = instance, time = time }));
+        if (instance == null) return;
+        if (sceneObject == null || !sceneObject.activeInHierarchy || IsDestroyed)
+        {
+            // As a routine on an inactive pool: it never runs.
+            Host.Log.Warning($"A routine cannot start on {this}: its object is inactive or destroyed.");
+            return;
+        }
+        float deadline = Host.Time.time + time;
+        if (Host.Time.time >= deadline)
+        {
+            if (instance.activeInHierarchy) Despawn(instance);
+            return;
+        }
+        _timed.Add(instance);
+        _deadlines.Add(deadline);
+    }
+
+    protected override void Update()
+    {
+        float now = Host.Time.time;
+        for (int i = 0; i < _timed.Count; i++)
+        {
+            var instance = _timed[i];
+            bool gone = instance.IsDestroyed || !instance.activeInHierarchy;
+            if (!gone && now < _deadlines[i]) continue;
+            _timed.RemoveAt(i);
+            _deadlines.RemoveAt(i);
+            i--;
+            if (!gone) Despawn(instance);
+        }
+    }
+
+    // A disabled pool drops its timed despawns, as its routines would have ended.
+    protected override void OnDisable()
+    {
+        _timed.Clear();
+        _deadlines.Clear();
     }
 
     public void DestroyUnused(bool limitToPreLoad)
@@ -125,14 +166,5 @@ public class Pool : Component
     public void Rename(SceneObject instance)
     {
         instance.name += (totalCount + 1).ToString("#000", System.Globalization.CultureInfo.InvariantCulture);
-    }
-
-    private IEnumerator DespawnInTime(PoolTimeObject timeObject)
-    {
-        var instance = timeObject.instance;
-        if (instance == null) yield break;
-        float deadline = Host.Time.time + timeObject.time;
-        while (instance.activeInHierarchy && Host.Time.time < deadline) yield return null;
-        if (instance.activeInHierarchy) Despawn(instance);
     }
 }

@@ -1,0 +1,39 @@
+using System.Numerics;
+using Cometkin.Engine;
+
+namespace Cometkin.Bench.Play;
+
+/// <summary>
+/// The real play scene without a window: the engine's own frame cost and the bytes allocated per frame in steady
+/// flight (after two minutes) and in a fever held with ten fingers, with the types that allocated.
+/// </summary>
+public static class PlayHeadlessCase
+{
+    public sealed record Figures(BenchResult Flight, BenchResult Fever, string FlightSources, string FeverSources);
+
+    public static Figures Run(AllocationTicks ticks, float flightSeconds = 120f)
+    {
+        using var play = new PlaySession();
+        play.Start();
+        play.Fly(flightSeconds);
+        ticks.Begin();
+        var flight = FrameMeter.Measure("play headless: Space, 01, flight after 2 min", 0, 3600, play.Frame,
+            $"{play.Host.GetSystem<RenderWorld>()!.DrawableCount} drawables");
+        string flightSources = Describe(ticks.End());
+
+        var gm = GameManager.instance!;
+        for (int i = 0; i < 5; i++) gm.IncreaseFever();
+        var screen = play.Screen;
+        for (int f = 1; f < 10; f++) play.Run.TouchDown(f, new Vector2(screen.X * (0.1f + 0.08f * f), screen.Y * (f % 2 == 0 ? 0.3f : 0.6f)));
+        for (int i = 0; i < 90; i++) play.Run.Frame();
+        bool fever = TouchManager.isFever;
+        ticks.Begin();
+        var feverRun = FrameMeter.Measure("play headless: fever, ten fingers held", 0, 600, () => play.Run.Frame(),
+            fever ? "fever on" : "FEVER NOT ON");
+        string feverSources = Describe(ticks.End());
+        return new Figures(flight, feverRun, flightSources, feverSources);
+    }
+
+    public static string Describe(IReadOnlyList<KeyValuePair<string, long>> ticks) =>
+        ticks.Count == 0 ? "no allocation tick (under 100 KB)" : string.Join(", ", ticks.Select(p => $"{p.Key} ~{p.Value / 1024} KB"));
+}

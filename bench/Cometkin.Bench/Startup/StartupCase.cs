@@ -1,0 +1,97 @@
+using System.Diagnostics;
+using Cometkin.Bench.Play;
+using Cometkin.Engine;
+using Cometkin.Engine.Raylib.Audio;
+using Cometkin.Engine.Raylib.Platform;
+using Cometkin.Engine.Raylib.Presenting;
+using Cometkin.Engine.Raylib.Window;
+using RL = Raylib_cs.Raylib;
+
+namespace Cometkin.Bench.Startup;
+
+/// <summary>
+/// Time from process start to the first drawn frame: this bench started again as a child process that opens the
+/// window as the desktop does (window, sound device, host, game installed, development start of "Space" in "01")
+/// and stops at the first frame whose world pass drew the scene; against a bare raylib child that opens the same
+/// window and draws one texture.
+/// </summary>
+public static class StartupCase
+{
+    const string Marker = "first-frame-ms ";
+
+    public static void Run(int runs = 5)
+    {
+        if (!DisplayProbe.TryFindDisplay(out string why))
+        {
+            Console.WriteLine("start-up figures skipped: " + why);
+            return;
+        }
+        var game = Measure("game", runs);
+        var bare = Measure("bare", runs);
+        Console.WriteLine($"start-up to the first drawn frame of Space: median {Median(game):0} ms ({string.Join(", ", game.Select(v => v.ToString("0")))}); "
+            + $"bare raylib window + one texture: median {Median(bare):0} ms ({string.Join(", ", bare.Select(v => v.ToString("0")))}); ratio {Median(game) / Median(bare):0.00}x");
+        Console.WriteLine("start-up to the first interactive main-screen frame: waits for the front-end merge (\"MainScene\" is not registered in this tree)");
+    }
+
+    static List<double> Measure(string mode, int runs)
+    {
+        var values = new List<double>();
+        string self = typeof(StartupCase).Assembly.Location;
+        for (int i = 0; i < runs; i++)
+        {
+            var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+            psi.ArgumentList.Add(self);
+            psi.ArgumentList.Add("--startup-child");
+            psi.ArgumentList.Add(mode);
+            using var p = Process.Start(psi)!;
+            p.ErrorDataReceived += (_, _) => { };
+            p.BeginErrorReadLine();
+            string output = p.StandardOutput.ReadToEnd();
+            p.WaitForExit();
+            int at = output.IndexOf(Marker, StringComparison.Ordinal);
+            if (at >= 0 && double.TryParse(output.AsSpan(at + Marker.Length).ToString().Split('\n')[0], System.Globalization.CultureInfo.InvariantCulture, out double ms)) values.Add(ms);
+        }
+        return values;
+    }
+
+    static double Median(List<double> v) => v.Count == 0 ? double.NaN : v.OrderBy(x => x).ElementAt(v.Count / 2);
+
+    static double SinceProcessStart()
+    {
+        using var self = Process.GetCurrentProcess();
+        return (DateTime.Now - self.StartTime).TotalMilliseconds;
+    }
+
+    /// <summary>The child's side: prints the milliseconds since its own start at its first drawn frame.</summary>
+    public static int Child(string mode)
+    {
+        using var window = RaylibWindow.TryOpen(out string why, 1280, 720);
+        if (window == null) { Console.Error.WriteLine(why); return 3; }
+        if (mode == "bare")
+        {
+            var texture = RL.LoadTexture(Path.Combine(ContentLocator.FindContentRoot(), "Background", "bg_nebula_1.png"));
+            RL.BeginDrawing();
+            RL.ClearBackground(Raylib_cs.Color.Black);
+            RL.DrawTexture(texture, 0, 0, Raylib_cs.Color.White);
+            RL.EndDrawing();
+            Console.WriteLine(Marker + SinceProcessStart().ToString("0.0", System.Globalization.CultureInfo.InvariantCulture));
+            RL.UnloadTexture(texture);
+            return 0;
+        }
+        using var audio = AudioDevice.Open();
+        using var play = new PlaySession();
+        var presenter = new RaylibPresenter(window);
+        using var backend = new DesktopBackend(play.Host, presenter, audio);
+        play.Start(untilPlayer: false);
+        for (int i = 0; i < 1800; i++)
+        {
+            play.Run.Frame();
+            if (play.Host.Scenes.ActiveScene.name == "Space" && backend.WorldDrawn > 0)
+            {
+                Console.WriteLine(Marker + SinceProcessStart().ToString("0.0", System.Globalization.CultureInfo.InvariantCulture));
+                return 0;
+            }
+        }
+        return 1;
+    }
+}
