@@ -225,30 +225,40 @@ public class ObjSpawn : Component
 
     // Past the limit the oldest switched-off objects go back to their pools with their markers, so a long flight
     // keeps a bounded number of objects (instead of forgetting them, still switched on, and building new pools).
+    // Movers that keep pace with the player are never switched off; the oldest of them out of sight go next, so even
+    // a half-hour flight in one direction keeps a bounded number of live objects.
     private void RecycleOldKeyObj()
     {
-        int i = 0;
-        while (keyObj.Count > KeyObjLimit && i < keyObj.Count)
+        var cam = Camera.main;
+        var view = cam != null ? cam.ViewRect() : default;
+        for (int pass = 0; pass < 2; pass++)
         {
-            var obj = keyObj[i];
-            if (obj == null || obj.IsDestroyed)
+            if (pass == 1 && cam == null) return;
+            int i = 0;
+            while (keyObj.Count > KeyObjLimit && i < keyObj.Count)
             {
+                var obj = keyObj[i];
+                if (obj == null || obj.IsDestroyed)
+                {
+                    keyObj.RemoveAt(i);
+                    continue;
+                }
+                var at = obj.transform.position;
+                bool keep = pass == 0 ? obj.activeSelf : view.Contains(new Vector2(at.X, at.Y));
+                if (keep)
+                {
+                    i++;
+                    continue;
+                }
                 keyObj.RemoveAt(i);
-                continue;
+                var touchable = obj.GetComponent<Interactive>();
+                var follower = obj.GetComponent<ObjTransController>();
+                var trans = touchable?.objTrans;
+                if (touchable != null) touchable.objTrans = null;
+                if (follower != null) follower.objTrans = null;
+                Recycle(trans);
+                Recycle(obj);
             }
-            if (obj.activeSelf)
-            {
-                i++;
-                continue;
-            }
-            keyObj.RemoveAt(i);
-            var touchable = obj.GetComponent<Interactive>();
-            var follower = obj.GetComponent<ObjTransController>();
-            var trans = touchable?.objTrans;
-            if (touchable != null) touchable.objTrans = null;
-            if (follower != null) follower.objTrans = null;
-            Recycle(trans);
-            Recycle(obj);
         }
     }
 

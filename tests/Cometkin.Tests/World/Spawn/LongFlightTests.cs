@@ -69,6 +69,40 @@ public class LongFlightTests
     }
 
     [Fact]
+    public void Past_the_limit_movers_that_keep_pace_out_of_sight_are_recycled_and_those_in_sight_stay()
+    {
+        using var rig = new WorldRig();
+        foreach (var kind in new[] { "Friend", "Prop", "Env", "Sub" }) rig.AddSpawnables(kind, 1);
+        ObjSpawn.LoadTemplates();
+        var pacing = new List<SceneObject>();
+        var inSight = new List<SceneObject>();
+        rig.Start(withPlayer: true, extra: _ =>
+        {
+            // Within one view of the player (so never switched off) but beyond the edge of the picture.
+            for (int i = 0; i < 104; i++)
+            {
+                var o = new SceneObject("pacing_" + i);
+                o.transform.position = new Vector3(0.8f * WorldRig.W, (i % 5) - 2f, 1f);
+                pacing.Add(o);
+            }
+            for (int i = 0; i < 3; i++)
+            {
+                var o = new SceneObject("inSight_" + i);
+                o.transform.position = new Vector3(i, 1f, 1f);
+                inSight.Add(o);
+            }
+        });
+        var spawner = rig.Spawner!;
+        spawner.keyObj.InsertRange(0, inSight);
+        spawner.keyObj.InsertRange(3, pacing);
+        rig.Run.Seconds(3.1f);
+
+        Assert.InRange(spawner.keyObj.Count, 0, ObjSpawn.KeyObjLimit + 4); // the group placed after the recycling
+        Assert.All(inSight, o => Assert.Contains(o, spawner.keyObj));
+        Assert.Contains(pacing, o => !spawner.keyObj.Contains(o) && (o.IsDestroyed || !o.activeInHierarchy));
+    }
+
+    [Fact]
     public void Half_an_hour_in_one_direction_keeps_a_bounded_world()
     {
         using var rig = new WorldRig(frameTime: 0.25f);
