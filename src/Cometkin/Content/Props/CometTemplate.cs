@@ -10,7 +10,8 @@ internal static class CometTemplate
         var root = PropKit.Root(name);
         var head = PropKit.Art(host, dir + name);
         PropKit.Picture(host, root, "Body", head, 2);
-        PropKit.Picture(host, root, "Tail", PropKit.Art(host, dir + name + "_trail"), 1, new Vector3(0.15f, 0f, 0.01f));
+        // The tail's wide end is cut square (0.36 units right of its pivot): it must end under the head, not beside it.
+        PropKit.Picture(host, root, "Tail", PropKit.Art(host, dir + name + "_trail"), 1, new Vector3(-0.25f, 0f, 0.01f));
         var body = PropKit.FloatBody(root, RigidbodyType2D.Dynamic, drag: 0f);
         body.freezeRotation = true;
         // Comets drift on their own until caught.
