@@ -66,7 +66,8 @@ public sealed class BackgroundPainter
         var rng = new Random(seed);
         for (int i = 0; i < 9; i++)
         {
-            float x = 110 + (float)rng.NextDouble() * 290, y = 100 + (float)rng.NextDouble() * 180, r = 70 + (float)rng.NextDouble() * 80;
+            // Every puff stays inside the picture, so the cloud fades to nothing before its edges.
+            float x = 130 + (float)rng.NextDouble() * 252, y = 125 + (float)rng.NextDouble() * 134, r = 60 + (float)rng.NextDouble() * 60;
             var col = i % 2 == 0 ? a : b;
             using var p = Ink.Fill(col);
             p.Shader = SKShader.CreateRadialGradient(new SKPoint(x, y), r, new[] { col.WithAlpha(70), col.WithAlpha(0) }, null, SKShaderTileMode.Clamp);
