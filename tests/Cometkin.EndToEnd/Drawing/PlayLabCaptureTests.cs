@@ -14,8 +14,6 @@ public class PlayLabCaptureTests
         {
             "--scene", "PlayLab", "--capture", dir["cap"], "--quit-after", "3", "--data-dir", dir["data"], "--size", "1280x720",
         });
-        Skip.If((r.Out + r.Err).Contains("Start scene 'PlayLab' is not registered", StringComparison.Ordinal),
-            "the game has not registered its \"PlayLab\" scene in this build");
         Assert.True(r.ExitCode == 0, $"exit code {r.ExitCode}: {r.Err} {r.Out}");
         var pngs = Directory.GetFiles(dir["cap"], "*.png");
         Assert.NotEmpty(pngs);

@@ -19,8 +19,7 @@ public class HeadlessRunTests
 
         Assert.True(r.ExitCode == 0, r.Err);
         var trace = TraceFile.Read(dir["trace.jsonl"]);
-        Assert.Equal("Empty", trace.Of("scene_loaded")[0].GetProperty("scene").GetString());
-        Assert.Contains("Start scene 'IntroScene' is not registered", r.Err);
+        Assert.Equal("IntroScene", trace.Of("scene_loaded")[0].GetProperty("scene").GetString());
         Assert.Equal(new[] { "began", "ended" }, trace.PhasesOf(0));
         var quit = Assert.Single(trace.Of("quit"));
         Assert.Equal(600, quit.GetProperty("frame").GetInt32());
