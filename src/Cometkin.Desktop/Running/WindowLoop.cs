@@ -48,7 +48,8 @@ internal static class WindowLoop
             if (live.WasPressed(BackendKey.F12)) presenter.RequestCapture(ScreenshotPath(host));
             SyncScreen(host, window);
             windowState.Update(host);
-            float dt = presenter.FramesPresented == 0 ? 1f / 60f : window.FrameTime;
+            // A replay steps fixed 1/60 s frames, so with a fixed seed it plays out the same on any machine.
+            float dt = replay != null || presenter.FramesPresented == 0 ? 1f / 60f : window.FrameTime;
             host.Step(dt);
             if (CompositionRoot.QuitTimeReached(host, o)) break;
         }
