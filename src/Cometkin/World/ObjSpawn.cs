@@ -26,6 +26,12 @@ public class ObjSpawn : Component
     /// <summary>How many placed objects the visibility check keeps track of before the oldest switched-off ones are recycled.</summary>
     public const int KeyObjLimit = 100;
 
+    /// <summary>The one spawnable that is placed but never registered in <see cref="keyObj"/>.</summary>
+    public const string UntrackedName = "prop_10_spaceoddy";
+
+    /// <summary>How many views behind the player an unregistered copy may stay before it is recycled.</summary>
+    public const float UntrackedReach = 3f;
+
     public List<SceneObject> keyObj = new();
     public int friendIdx;
     public int propIdx;
@@ -99,6 +105,7 @@ public class ObjSpawn : Component
         randomPos = Vector3.Zero;
         try
         {
+            if (_spawnObj.name == UntrackedName) RecycleFarUntracked(_spawnObj);
             var at = _spawnObj.transform.position;
             var instance = PoolManager.Spawn(_spawnObj, new Vector3(at.X, at.Y, 1f), _spawnObj.transform.rotation)
                 ?? throw new InvalidOperationException("the pool handed out no instance of " + _spawnObj.name);
@@ -117,7 +124,7 @@ public class ObjSpawn : Component
             var touchable = instance.GetComponent<Interactive>()
                 ?? throw new InvalidOperationException(_spawnObj.name + " has no touchable-object component");
             touchable.objTrans = trans;
-            if (_spawnObj.name != "prop_10_spaceoddy") keyObj.Add(instance);
+            if (_spawnObj.name != UntrackedName) keyObj.Add(instance);
             Host.Trace.Emit(SpawnTraceEvent, "template", _spawnObj.name, "position", instance.transform.position);
         }
         catch (Exception e)
@@ -259,6 +266,26 @@ public class ObjSpawn : Component
                 Recycle(trans);
                 Recycle(obj);
             }
+        }
+    }
+
+    // The floating astronaut is never registered, so it is never switched off; without this every later placement of
+    // it would add one more for good. Copies left more than a few views behind go back to their pool first.
+    private void RecycleFarUntracked(SceneObject template)
+    {
+        if (!PoolManager.Pools.TryGetValue(template, out var pool) || pool.IsDestroyed) return;
+        var self = transform.position;
+        float far = UntrackedReach * MathF.Max(width, height);
+        for (int i = pool.active.Count - 1; i >= 0; i--)
+        {
+            var obj = pool.active[i];
+            var at = obj.transform.position;
+            if (Vector2.Distance(new Vector2(at.X, at.Y), new Vector2(self.X, self.Y)) <= far) continue;
+            var touchable = obj.GetComponent<Interactive>();
+            var trans = touchable?.objTrans;
+            if (touchable != null) touchable.objTrans = null;
+            Recycle(trans);
+            pool.Despawn(obj);
         }
     }
 

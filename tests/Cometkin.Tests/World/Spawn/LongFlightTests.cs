@@ -103,6 +103,36 @@ public class LongFlightTests
     }
 
     [Fact]
+    public void The_unregistered_astronaut_left_far_behind_goes_back_to_its_pool_before_the_next_one_is_placed()
+    {
+        using var rig = new WorldRig();
+        rig.Host.Templates.Register("Prefab/Spawnable/Prop/" + ObjSpawn.UntrackedName, () =>
+        {
+            var root = new SceneObject(ObjSpawn.UntrackedName);
+            root.AddComponent<RigTouchable>();
+            root.AddComponent<CircleCollider2D>().radius = 1f;
+            return root;
+        });
+        ObjSpawn.LoadTemplates();
+        rig.Start(withPlayer: true);
+        var spawner = rig.Spawner!;
+        var template = ObjSpawn.SpawnObjProps.Single();
+        template.transform.position = new Vector3(2f, 0f, 0f);
+        spawner.DynamicSpawn(template);
+        var pool = QfPoolManager.PoolManager.Pools[template];
+        var copies = pool.active.ToList(); // the spawn cycle may have placed one at the start too
+        Assert.All(copies, c => Assert.DoesNotContain(c, spawner.keyObj)); // as designed, never registered
+
+        // The player flies on, far past the first copy: the next placement reuses it instead of adding one.
+        spawner.transform.position = new Vector3(100f * WorldRig.W, 0f, 0f);
+        template.transform.position = spawner.transform.position + new Vector3(2f, 0f, 0f);
+        spawner.DynamicSpawn(template);
+        var reused = Assert.Single(pool.active);
+        Assert.Contains(reused, copies);
+        Assert.True(reused.activeInHierarchy);
+    }
+
+    [Fact]
     public void Half_an_hour_in_one_direction_keeps_a_bounded_world()
     {
         using var rig = new WorldRig(frameTime: 0.25f);
