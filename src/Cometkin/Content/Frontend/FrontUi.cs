@@ -95,4 +95,23 @@ internal static class FrontUi
         label.raycastTarget = false;
         return label;
     }
+
+    private static readonly Color[] SparkleTints = { Color.Hex("FFE066"), Color.Hex("8FE3FF"), Color.Hex("FF9ED8"), Color.Hex("B8F28A") };
+
+    /// <summary>A few coloured stars perched on the edges of a card, drawn behind its contents.</summary>
+    public static void Sparkles(SceneObject card, Vector2 size)
+    {
+        var half = size * 0.5f;
+        var at = new[]
+        {
+            new Vector2(-half.X + 18f, half.Y - 14f), new Vector2(half.X - 30f, half.Y + 6f),
+            new Vector2(half.X - 6f, -half.Y + 40f), new Vector2(-half.X - 4f, -half.Y + 70f),
+        };
+        var sizes = new[] { 84f, 60f, 72f, 54f };
+        for (int i = 0; i < at.Length; i++)
+        {
+            var star = Picture(Place("Sparkle" + i, card, new Vector2(sizes[i], sizes[i]), at[i]), "Effects/fx_star_particle");
+            star.color = SparkleTints[i % SparkleTints.Length];
+        }
+    }
 }

@@ -2,7 +2,7 @@ using Cometkin.Engine;
 using Quillfen.Util;
 
 /// <summary>
-/// "IntroScene", the first scene of a launch: the game manager, a camera and the intro video. The intro asks for
+/// "IntroScene", the first scene of a launch: the game manager, a camera, a starry backdrop and the intro video. The intro asks for
 /// consent itself and leads straight to "TitleScene", so the consent popup shows once per launch.
 /// </summary>
 public sealed class IntroSceneInstaller : IContentInstaller
@@ -12,11 +12,14 @@ public sealed class IntroSceneInstaller : IContentInstaller
 
     public int Order => 200;
 
-    public void Install(EngineHost host) => host.Scenes.Register(SceneName, Build);
+    public void Install(EngineHost host) => host.Scenes.Register(SceneName, _ => Build(host));
 
-    private static void Build(Scene scene)
+    private static void Build(EngineHost host)
     {
-        FrontUi.MainCamera(Color.Hex("1B1440"));
+        // The starry sky of the main screen waits behind the video, so the consent popup opens over it.
+        var camera = FrontUi.MainCamera(Color.Hex("1B1440")).GetComponent<Camera>()!;
+        camera.orthographicSize = MainSceneInstaller.CameraSize;
+        MainSceneBackdrop.Build(host, 2f * camera.orthographicSize * camera.aspect, 2f * camera.orthographicSize);
         new SceneObject("GameManager").AddComponent<GameManager>();
         // The application front starts with the launch, so its bridge answers before the title scene's patch asks.
         _ = QfApplication.Instance;

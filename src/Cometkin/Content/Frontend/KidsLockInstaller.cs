@@ -20,19 +20,19 @@ public sealed class KidsLockInstaller : IContentInstaller
         root.AddComponent<KidsLock>();
         FrontUi.Dim(root, "Fade", new Color(0f, 0f, 0f, 0f));
 
-        var panel = FrontUi.Place("Images", root, new Vector2(1180f, 690f), Vector2.Zero);
+        var panel = FrontUi.Place("Images", root, new Vector2(1100f, 650f), Vector2.Zero);
         FrontUi.Panel(panel, Images + "kidslock_panel").raycastTarget = true;
         var card = panel.sceneObject;
 
-        FrontUi.Picture(FrontUi.Place("Title", card, new Vector2(900f, 110f), new Vector2(0f, 272f)), Images + "title");
+        FrontUi.Picture(FrontUi.Place("Title", card, new Vector2(860f, 100f), new Vector2(0f, 252f)), Images + "title");
 
-        var words = FrontUi.Place("Wordnum_Panal", card, new Vector2(900f, 100f), new Vector2(0f, 150f)).sceneObject;
+        var words = FrontUi.Place("Wordnum_Panal", card, new Vector2(900f, 100f), new Vector2(0f, 140f)).sceneObject;
         for (int i = 0; i < 3; i++)
             FrontUi.Picture(FrontUi.Place($"word_{i}", words, new Vector2(240f, 100f), new Vector2((i - 1) * 300f, 0f)), null);
         for (int i = 0; i < 2; i++)
             FrontUi.Picture(FrontUi.Place($"comma_{i}", words, new Vector2(50f, 100f), new Vector2(i == 0 ? -150f : 150f, 0f)), null);
 
-        var entry = FrontUi.Place("Input_Panal", card, new Vector2(420f, 120f), new Vector2(0f, 28f)).sceneObject;
+        var entry = FrontUi.Place("Input_Panal", card, new Vector2(420f, 120f), new Vector2(0f, 25f)).sceneObject;
         for (int i = 0; i < 3; i++)
             FrontUi.Picture(FrontUi.Place($"Slot_{i}", entry, new Vector2(120f, 120f), new Vector2((i - 1) * 140f, 0f)), Images + "kidslock_input_slot");
         for (int i = 0; i < 3; i++)
@@ -41,17 +41,17 @@ public sealed class KidsLockInstaller : IContentInstaller
             slot.sceneObject.SetActive(false);
         }
 
-        var pad = FrontUi.Place("Button_Panel", card, new Vector2(680f, 260f), new Vector2(0f, -185f)).sceneObject;
+        var pad = FrontUi.Place("Button_Panel", card, new Vector2(680f, 250f), new Vector2(0f, -175f)).sceneObject;
         for (int i = 0; i < 10; i++)
         {
             // 1-5 on the top row, 6-9 and 0 below, as a phone's pad reads.
             int slotIndex = i == 0 ? 9 : i - 1;
-            var position = new Vector2((slotIndex % 5 - 2) * 136f, slotIndex < 5 ? 65f : -65f);
-            var button = FrontUi.ButtonOn(FrontUi.Place($"Button_{i}", pad, new Vector2(120f, 120f), position), Images + $"kidslock_num_{i}");
+            var position = new Vector2((slotIndex % 5 - 2) * 136f, slotIndex < 5 ? 62f : -62f);
+            var button = FrontUi.ButtonOn(FrontUi.Place($"Button_{i}", pad, new Vector2(116f, 116f), position), Images + $"kidslock_num_{i}");
             button.colors.pressedColor = Color.Hex("FFE89A");
         }
 
-        FrontUi.ButtonOn(FrontUi.Place("Btn_Close", card, new Vector2(100f, 100f), new Vector2(-50f, -50f), new Vector2(1f, 1f)), Images + "kidslock_close");
+        FrontUi.ButtonOn(FrontUi.Place("Btn_Close", card, new Vector2(90f, 90f), new Vector2(-42f, -42f), new Vector2(1f, 1f)), Images + "kidslock_close");
         return root;
     }
 }

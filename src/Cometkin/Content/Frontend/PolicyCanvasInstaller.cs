@@ -7,6 +7,9 @@ using Cometkin.Engine;
 /// </summary>
 public sealed class PolicyCanvasInstaller : IContentInstaller
 {
+    public static readonly Vector2 PanelSize = new(1024f, 576f);
+    public const float BodyScale = 0.82f;
+
     public int Order => 100;
 
     public void Install(EngineHost host) => host.Templates.Register(PolicyPopup.TemplatePath, Build);
@@ -15,13 +18,17 @@ public sealed class PolicyCanvasInstaller : IContentInstaller
     {
         var root = FrontUi.OverlayCanvas("PolicyCanvas", 60);
         var popup = root.AddComponent<PolicyPopup>();
-        FrontUi.Dim(root, "Dim", new Color(0.10f, 0.07f, 0.26f, 0.62f));
+        FrontUi.Dim(root, "Dim", new Color(0.10f, 0.07f, 0.26f, 0.35f));
 
-        var panel = FrontUi.Place("Panel", root, new Vector2(1060f, 680f), Vector2.Zero);
+        // A card of about 80% of the screen; the body keeps the pictures at their own size and is scaled to fit it.
+        var panel = FrontUi.Place("Panel", root, PanelSize, Vector2.Zero);
         FrontUi.Panel(panel, "PolicyScene/popup_bg");
-        var card = panel.sceneObject;
+        FrontUi.Sparkles(panel.sceneObject, PanelSize);
+        var body = FrontUi.Place("Body", panel.sceneObject, new Vector2(1060f, 640f), Vector2.Zero);
+        body.transform.localScale = new Vector3(BodyScale, BodyScale, 1f);
+        var card = body.sceneObject;
 
-        FrontUi.Picture(FrontUi.Place("title", card, new Vector2(720f, 120f), new Vector2(0f, 255f)), "PolicyScene/titleImage");
+        FrontUi.Picture(FrontUi.Place("title", card, new Vector2(720f, 120f), new Vector2(0f, 245f)), "PolicyScene/titleImage");
         FrontUi.Picture(FrontUi.Place("message", card, new Vector2(960f, 180f), new Vector2(0f, 110f)), "PolicyScene/messageImage");
         FrontUi.Label(FrontUi.Place("messageText", card, new Vector2(940f, 80f), new Vector2(0f, -5f)), "", 32);
 
@@ -34,7 +41,7 @@ public sealed class PolicyCanvasInstaller : IContentInstaller
         toggle.SetIsOnWithoutNotify(false);
 
         var link = FrontUi.ButtonOn(FrontUi.Place("link_btn", card, new Vector2(560f, 96f), new Vector2(90f, -115f)), "PolicyScene/linkImage");
-        var confirm = FrontUi.ButtonOn(FrontUi.Place("confirm_btn", card, new Vector2(320f, 120f), new Vector2(0f, -245f)), "PolicyScene/btn_ok_off");
+        var confirm = FrontUi.ButtonOn(FrontUi.Place("confirm_btn", card, new Vector2(320f, 120f), new Vector2(0f, -238f)), "PolicyScene/btn_ok_off");
 
         popup.agreeCheckBoxs = toggle;
         popup.linkButtons = link;

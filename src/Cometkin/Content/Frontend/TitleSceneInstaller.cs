@@ -1,7 +1,7 @@
 using System.Numerics;
 using Cometkin.Engine;
 
-/// <summary>"TitleScene": the sky background and the bobbing title logo while the templates load and the patch runs.</summary>
+/// <summary>"TitleScene": the sky background with its mascot and, above it, the bobbing title logo while the templates load and the patch runs.</summary>
 public sealed class TitleSceneInstaller : IContentInstaller
 {
     public const string SceneName = "TitleScene";
@@ -19,7 +19,8 @@ public sealed class TitleSceneInstaller : IContentInstaller
         var backImage = FrontUi.Picture(back, "UI/Common/ui_loading");
         backImage.preserveAspect = false;
 
-        var logo = FrontUi.Place("TitleImg", canvas, new Vector2(820f, 360f), new Vector2(0f, 40f));
+        // Above the mascot of the background picture, not over its face.
+        var logo = FrontUi.Place("TitleImg", canvas, new Vector2(456f, 200f), new Vector2(0f, -108f), new Vector2(0.5f, 1f));
         FrontUi.Picture(logo, null);
         Tween.Scale(logo.transform, new Vector3(1.04f, 1.04f, 1f), 0.9f).SetEase(Ease.InOutQuad).SetLoops(-1, LoopType.Yoyo);
 
