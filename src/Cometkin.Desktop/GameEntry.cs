@@ -26,6 +26,8 @@ internal static class GameEntry
         QfSettingAppInfomation.Settings.UseServer(serverBase).Validate();
         var services = host.GetSystem<PlatformServices>();
         if (services != null) services.BaseUrl = serverBase;
+        if (o.DeepLink != null) Quillfen.Util.QfLaunchLink.Url = o.DeepLink;
+        if (o.TestMode) Quillfen.Util.QfDesktopApplication.testModeSwitch = true;
         CometkinGame.Install(host);
         DBGText.isDevelopment = o.Dev;
         if (o.World != null) MotionLab.World = o.World;

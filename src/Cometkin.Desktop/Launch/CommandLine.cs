@@ -25,6 +25,8 @@ public static class CommandLine
           --trace FILE          write the event trace (JSON lines) to FILE
           --server URL          maker server address (http or https)
           --dev                 development overlays (frame rate, touches)
+          --test-mode           the app's test mode (test version server, a toast says so)
+          --deeplink URL        the link the app was launched with (a bare cometkin://... argument too)
           --help, -h            show this text
 
         Exit codes: 0 done, 1 unexpected failure, 2 bad command line or replay file, 3 no display.
@@ -85,7 +87,10 @@ public static class CommandLine
                 case "--trace": o.TracePath = FullPath(flag, Value()); break;
                 case "--server": o.ServerUrl = ParseUrl(flag, Value()); break;
                 case "--dev": NoValue(); o.Dev = true; break;
+                case "--test-mode": NoValue(); o.TestMode = true; break;
+                case "--deeplink": o.DeepLink = ParseLink(flag, Value()); break;
                 default:
+                    if (arg.StartsWith("cometkin://", StringComparison.OrdinalIgnoreCase)) { o.DeepLink = ParseLink(arg, arg); break; }
                     if (arg.StartsWith('-')) throw new CommandLineException(flag, $"Unknown flag '{flag}'. See --help.");
                     throw new CommandLineException(arg, $"Unexpected argument '{arg}'. See --help.");
             }
@@ -95,6 +100,15 @@ public static class CommandLine
         if (o.ReplayPath != null && o.RecordPath != null && PathsEqual(o.ReplayPath, o.RecordPath))
             throw new CommandLineException("--record", "--record must not name the --replay file.");
         return o;
+    }
+
+    // Outside input: only an absolute cometkin:// link of printable characters is taken.
+    static string ParseLink(string flag, string v)
+    {
+        if (!Uri.TryCreate(v, UriKind.Absolute, out var uri) || !uri.Scheme.Equals("cometkin", StringComparison.OrdinalIgnoreCase)
+            || v.Length > 2048 || v.Any(char.IsControl))
+            throw new CommandLineException(flag, $"{flag}: '{v}' is not a cometkin:// link.");
+        return v;
     }
 
     static (int, int) ParseSize(string flag, string v)

@@ -55,6 +55,12 @@ public sealed class LaunchOptions
     /// <summary>Development overlays (--dev).</summary>
     public bool Dev { get; set; }
 
+    /// <summary>The app's test mode (--test-mode).</summary>
+    public bool TestMode { get; set; }
+
+    /// <summary>The link the app was launched with (--deeplink or a bare cometkin:// argument).</summary>
+    public string? DeepLink { get; set; }
+
     /// <summary>--help was given: print the usage and exit.</summary>
     public bool ShowHelp { get; set; }
 }

@@ -22,6 +22,8 @@ public class CommandLineTests
     [InlineData("--headless=yes", "--headless")]
     [InlineData("--trace --headless", "--trace")]
     [InlineData("stray", "stray")]
+    [InlineData("--deeplink http://evil.example/", "--deeplink")]
+    [InlineData("--deeplink cometkin", "--deeplink")]
     public void BadArgumentsNameTheFlag(string line, string flag)
     {
         var e = Assert.Throws<CommandLineException>(() => CommandLine.Parse(line.Split(' ')));
@@ -36,7 +38,8 @@ public class CommandLineTests
         {
             "--size", "800x600", "--lang", "ko", "--country", "kr", "--data-dir", "d", "--scene", "MainScene", "--world", "03",
             "--seed", "-7", "--replay", "r.jsonl", "--record", "w.jsonl", "--capture=c", "--capture-every", "0.5",
-            "--quit-after", "3", "--headless", "--trace", "t.jsonl", "--server", "http://127.0.0.1:5000/", "--dev",
+            "--quit-after", "3", "--headless", "--trace", "t.jsonl", "--server", "http://127.0.0.1:5000/", "--dev", "--test-mode",
+            "--deeplink", "cometkin://home?a=1",
         });
 
         Assert.Equal((800, 600), (o.Width, o.Height));
@@ -54,6 +57,9 @@ public class CommandLineTests
         Assert.True(o.Headless && o.Dev);
         Assert.Equal(Path.GetFullPath("t.jsonl"), o.TracePath);
         Assert.Equal("http://127.0.0.1:5000/", o.ServerUrl!.AbsoluteUri);
+        Assert.True(o.TestMode);
+        Assert.Equal("cometkin://home?a=1", o.DeepLink);
+        Assert.Equal("cometkin://play?w=03", CommandLine.Parse(new[] { "cometkin://play?w=03" }).DeepLink);
     }
 
     [Theory]
