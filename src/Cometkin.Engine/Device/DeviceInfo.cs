@@ -109,10 +109,7 @@ public sealed class DeviceInfo
                 _log.Warning($"The device id in '{file}' was unreadable; a new one was made.");
             }
             var id = Guid.NewGuid().ToString("N");
-            Directory.CreateDirectory(PersistentDataPath);
-            var tmp = file + ".tmp";
-            File.WriteAllText(tmp, id);
-            File.Move(tmp, file, overwrite: true);
+            AtomicFile.WriteAllText(file, id);
             return id;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -61,21 +61,15 @@ public sealed class Preferences
         if (!_dirty) return;
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            var tmp = FilePath + ".tmp";
-            using (var stream = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+            AtomicFile.Write(FilePath, stream =>
             {
-                using (var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
-                {
-                    w.WriteStartObject();
-                    WriteKind<int>(w, "int", (wr, v) => wr.WriteNumberValue(v));
-                    WriteKind<float>(w, "float", (wr, v) => wr.WriteNumberValue(v));
-                    WriteKind<string>(w, "string", (wr, v) => wr.WriteStringValue(v));
-                    w.WriteEndObject();
-                }
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(tmp, FilePath, overwrite: true);
+                using var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
+                w.WriteStartObject();
+                WriteKind<int>(w, "int", (wr, v) => wr.WriteNumberValue(v));
+                WriteKind<float>(w, "float", (wr, v) => wr.WriteNumberValue(v));
+                WriteKind<string>(w, "string", (wr, v) => wr.WriteStringValue(v));
+                w.WriteEndObject();
+            });
             _dirty = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -119,10 +113,9 @@ public sealed class Preferences
         catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or IOException)
         {
             _values.Clear();
-            var aside = FilePath + "." + DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture) + ".corrupt";
             try
             {
-                File.Move(FilePath, aside, overwrite: true);
+                var aside = AtomicFile.KeepAside(FilePath);
                 _log.Error($"Preferences file '{FilePath}' was unreadable ({e.Message}); it was kept as '{aside}' and a new one started.");
             }
             catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)

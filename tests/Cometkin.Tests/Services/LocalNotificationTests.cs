@@ -101,7 +101,7 @@ public class LocalNotificationTests
         using var rig = new ServicesRig(temp.Path, clock: () => Start);
 
         Assert.Empty(rig.Services.Notifications.Scheduled);
-        Assert.Equal("{\"notifications\": [{\"id\": \"one\"", File.ReadAllText(file + ".corrupt"));
+        Assert.Equal("{\"notifications\": [{\"id\": \"one\"", File.ReadAllText(Assert.Single(Directory.GetFiles(Path.GetDirectoryName(file)!, Path.GetFileName(file) + ".*.corrupt"))));
         Assert.True(rig.Host.Log.Contains("was unreadable"));
         Assert.True(rig.Services.Notifications.Schedule(1, "", "fresh", Start.AddDays(1)));
     }

@@ -63,10 +63,7 @@ public sealed class HouseAdNetwork : IAdNetwork
         var file = Path.Combine(_services.Engine.Device.PersistentDataPath, CacheFolder, $"{FormatName(request.Format)}_{SafeName(d.Id)}.png");
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-            var tmp = file + ".tmp";
-            File.WriteAllBytes(tmp, picture.Body);
-            File.Move(tmp, file, overwrite: true);
+            AtomicFile.WriteAllBytes(file, picture.Body);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

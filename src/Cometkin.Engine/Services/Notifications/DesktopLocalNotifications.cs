@@ -128,29 +128,23 @@ public sealed class DesktopLocalNotifications : ILocalNotifications, IServiceSte
     {
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            var tmp = FilePath + ".tmp";
-            using (var stream = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+            AtomicFile.Write(FilePath, stream =>
             {
-                using (var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+                using var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
+                w.WriteStartObject();
+                w.WriteStartArray("notifications");
+                foreach (var n in _scheduled)
                 {
                     w.WriteStartObject();
-                    w.WriteStartArray("notifications");
-                    foreach (var n in _scheduled)
-                    {
-                        w.WriteStartObject();
-                        w.WriteNumber("id", n.Id);
-                        w.WriteString("title", n.Title);
-                        w.WriteString("body", n.Body);
-                        w.WriteString("fire_time", n.FireTime.ToString(TimeFormat, CultureInfo.InvariantCulture));
-                        w.WriteEndObject();
-                    }
-                    w.WriteEndArray();
+                    w.WriteNumber("id", n.Id);
+                    w.WriteString("title", n.Title);
+                    w.WriteString("body", n.Body);
+                    w.WriteString("fire_time", n.FireTime.ToString(TimeFormat, CultureInfo.InvariantCulture));
                     w.WriteEndObject();
                 }
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(tmp, FilePath, overwrite: true);
+                w.WriteEndArray();
+                w.WriteEndObject();
+            });
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -183,10 +177,9 @@ public sealed class DesktopLocalNotifications : ILocalNotifications, IServiceSte
         {
             _scheduled.Clear();
             UpdateNextDue();
-            var aside = FilePath + ".corrupt";
             try
             {
-                File.Move(FilePath, aside, overwrite: true);
+                var aside = AtomicFile.KeepAside(FilePath);
                 Log.Error($"Local notifications file '{FilePath}' was unreadable ({e.Message}); it was kept as '{aside}' and the schedule starts empty.");
             }
             catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)

@@ -113,10 +113,7 @@ public sealed class DesktopPushMessaging : IPushMessaging
         var token = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(32));
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-            var tmp = file + ".tmp";
-            File.WriteAllText(tmp, token);
-            File.Move(tmp, file, overwrite: true);
+            AtomicFile.WriteAllText(file, token);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -101,18 +101,14 @@ public static class QfEventPopupHistoryFileManager
         }
         var text = new JObject { ["event_history"] = array }.ToString(Formatting.Indented);
         var path = HistoryFilePath;
-        var tmp = path + ".tmp";
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            File.WriteAllText(tmp, text, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false));
-            File.Move(tmp, path, overwrite: true);
+            AtomicFile.WriteAllText(path, text);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             EngineHost.Current.Log.Error($"The event history could not be written to '{path}': {e.Message}");
-            try { File.Delete(tmp); } catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException) { }
             return false;
         }
     }
@@ -151,10 +147,9 @@ public static class QfEventPopupHistoryFileManager
     private static void KeepAside(string path, string reason)
     {
         var log = EngineHost.Current.Log;
-        var aside = path + "." + DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture) + ".corrupt";
         try
         {
-            File.Move(path, aside, overwrite: true);
+            var aside = AtomicFile.KeepAside(path);
             log.Error($"The event history '{path}' was unreadable ({reason}); it was kept as '{aside}' and no history is used.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

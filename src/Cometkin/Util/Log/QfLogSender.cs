@@ -140,17 +140,13 @@ public static class QfLogSender
         }
         var text = new JObject { ["failed_event"] = array }.ToString(Formatting.Indented);
         var path = FailedEventLogPath;
-        var tmp = path + ".tmp";
         try
         {
-            QfPatcherLocalFileManager.CreateLocalFolder();
-            File.WriteAllText(tmp, text, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false));
-            File.Move(tmp, path, overwrite: true);
+            AtomicFile.WriteAllText(path, text);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             EngineHost.Current.Log.Error($"{eventLogs.Count} unsent event(s) could not be kept in '{path}': {e.Message}");
-            try { File.Delete(tmp); } catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException) { }
         }
     }
 
@@ -221,10 +217,9 @@ public static class QfLogSender
     private static void KeepAside(string path, string reason)
     {
         var log = EngineHost.Current.Log;
-        var aside = path + "." + DateTime.UtcNow.ToString("yyyyMMddHHmmssfff", CultureInfo.InvariantCulture) + ".corrupt";
         try
         {
-            File.Move(path, aside, overwrite: true);
+            var aside = AtomicFile.KeepAside(path);
             log.Error($"The unsent events file '{path}' was unreadable ({reason}); it was kept as '{aside}'.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -82,18 +82,14 @@ public class QfPatcherLocalFileManager
                 return;
             }
         }
-        var tmp = path + ".tmp";
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            File.WriteAllText(tmp, localFileText, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false));
-            File.Move(tmp, path, overwrite: true);
+            AtomicFile.WriteAllText(path, localFileText);
             localFileInfo.Refresh();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Error($"The local copy '{path}' could not be written: {e.Message}");
-            try { File.Delete(tmp); } catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException) { }
         }
     }
 }
