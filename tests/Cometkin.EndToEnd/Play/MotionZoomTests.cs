@@ -21,9 +21,9 @@ public class MotionZoomTests
         var startPath = run.CaptureBefore(2.0);
         var heldPath = run.CaptureAfter(4.4, 5.0);
         var releasedPath = run.CaptureAfter(6.5);
-        var start = Picture.Read(startPath);
-        var held = Picture.Read(heldPath);
-        var released = Picture.Read(releasedPath);
+        var start = CapturePixels.Read(startPath);
+        var held = CapturePixels.Read(heldPath);
+        var released = CapturePixels.Read(releasedPath);
 
         // The camera trails the character, so while it speeds toward the finger it sits right of where it started.
         double startX = start.MeanX(Hull), heldX = held.MeanX(Hull);

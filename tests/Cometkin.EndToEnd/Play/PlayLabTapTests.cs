@@ -24,9 +24,9 @@ public class PlayLabTapTests
         Assert.True(sound.ValueKind != System.Text.Json.JsonValueKind.Undefined, $"no sound in frame {frame} or the next");
 
         double tapped = PlayRun.T(down);
-        var before = Picture.Read(run.CaptureBefore(tapped));
+        var before = CapturePixels.Read(run.CaptureBefore(tapped));
         var afterPath = run.CaptureAfter(tapped + 0.1, tapped + 0.7);
-        var after = Picture.Read(afterPath);
+        var after = CapturePixels.Read(afterPath);
         int around = after.DifferingInRing(before, PlanetX, PlanetY, 56, 95, 60);
         int control = after.DifferingInRing(before, OtherX, OtherY, 56, 95, 60);
         Assert.True(around > 150 && around > 4 * control,

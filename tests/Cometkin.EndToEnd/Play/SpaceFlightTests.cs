@@ -40,9 +40,9 @@ public class SpaceFlightTests
         var feverPath = run.CaptureAfter(start + 1.5, end);
         PlayRun.Keep(greetingPath, "play-greeting.png");
         PlayRun.Keep(feverPath, "play-fever.png");
-        var first = Picture.Read(run.CaptureBefore(PlayRun.T(greetings[0])));
-        var beforeFever = Picture.Read(run.CaptureBefore(start));
-        var fever = Picture.Read(feverPath);
+        var first = CapturePixels.Read(run.CaptureBefore(PlayRun.T(greetings[0])));
+        var beforeFever = CapturePixels.Read(run.CaptureBefore(start));
+        var fever = CapturePixels.Read(feverPath);
         int litFirst = YellowInStarBar(first), litBefore = YellowInStarBar(beforeFever);
         Assert.True(litBefore > 4000 && litFirst < litBefore / 4, $"yellow star-bar pixels at the start {litFirst}, before the fever {litBefore}");
         int bannerBefore = PinkInBanner(beforeFever), bannerFever = PinkInBanner(fever);
@@ -81,7 +81,7 @@ public class SpaceFlightTests
         PlayRun.Keep(run.CaptureAfter(15), "play-flight.png");
     }
 
-    static int PinkInBanner(Picture p) => p.Count((r, g, b) => r > 200 && g < 150 && b > 120, 320, 120, 960, 260);
+    static int PinkInBanner(CapturePixels p) => p.Count((r, g, b) => r > 200 && g < 150 && b > 120, 320, 120, 960, 260);
 
-    static int YellowInStarBar(Picture p) => p.Count((r, g, b) => r > 220 && g > 180 && b < 110, 30, 25, 540, 135);
+    static int YellowInStarBar(CapturePixels p) => p.Count((r, g, b) => r > 220 && g > 180 && b < 110, 30, 25, 540, 135);
 }
