@@ -37,10 +37,12 @@ public static class LatencyCase
             }
             play.Run.TouchUp(1);
             play.Run.Frames(2);
+            play.AssertInSpace("latency tap");
             if (sound >= 0) soundFrames.Add(sound - touch);
             if (particles >= 0) particleFrames.Add(particles - touch);
             play.Fly(3f);
         }
+        play.AssertInSpace("latency");
         Console.WriteLine($"touch-down on a planet to its sound: {Frames(soundFrames)}; to its particles: {Frames(particleFrames)} "
             + "(0 = the frame of the press)");
     }
@@ -55,7 +57,8 @@ public static class LatencyCase
         {
             if (p.tapParticle == null || p.tapSound == null || !p.CanInteractive || !p.isActiveAndEnabled) continue;
             var s = cam.WorldToScreenPoint(p.transform.position);
-            if (s.X > 80 && s.X < play.Screen.X - 80 && s.Y > 80 && s.Y < play.Screen.Y - 80) return p;
+            // A planet under the home button would press it and leave Space.
+            if (s.X > 80 && s.X < play.Screen.X - 80 && s.Y > 80 && s.Y < play.Screen.Y - 80 && !play.OverUI(s.XY())) return p;
         }
         return null;
     }

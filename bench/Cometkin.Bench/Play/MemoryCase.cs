@@ -15,6 +15,7 @@ public static class MemoryCase
         {
             play.Fly(m * 60f - flown);
             flown = m * 60f;
+            play.AssertInSpace($"memory after {m} min");
             GC.Collect();
             GC.WaitForPendingFinalizers();
             GC.Collect();

@@ -20,10 +20,14 @@ public static class PlayHeadlessCase
         var flight = FrameMeter.Measure("play headless: Space, 01, flight after 2 min", 0, 3600, play.Frame,
             $"{play.Host.GetSystem<RenderWorld>()!.DrawableCount} drawables");
         string flightSources = Describe(ticks.End());
+        play.AssertInSpace("flight measure");
 
         var gm = GameManager.instance!;
         for (int i = 0; i < 5; i++) gm.IncreaseFever();
         var screen = play.Screen;
+        for (int f = 1; f < 10; f++)
+            if (play.OverUI(new Vector2(screen.X * (0.1f + 0.08f * f), screen.Y * (f % 2 == 0 ? 0.3f : 0.6f))))
+                throw new InvalidOperationException($"fever finger {f} lies on a play button; it would leave Space");
         for (int f = 1; f < 10; f++) play.Run.TouchDown(f, new Vector2(screen.X * (0.1f + 0.08f * f), screen.Y * (f % 2 == 0 ? 0.3f : 0.6f)));
         for (int i = 0; i < 90; i++) play.Run.Frame();
         bool fever = TouchManager.isFever;
@@ -31,6 +35,7 @@ public static class PlayHeadlessCase
         var feverRun = FrameMeter.Measure("play headless: fever, ten fingers held", 0, 600, () => play.Run.Frame(),
             fever ? "fever on" : "FEVER NOT ON");
         string feverSources = Describe(ticks.End());
+        play.AssertInSpace("fever");
         return new Figures(flight, feverRun, flightSources, feverSources);
     }
 

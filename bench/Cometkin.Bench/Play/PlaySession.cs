@@ -45,6 +45,12 @@ public sealed class PlaySession : IDisposable
         Run.Tap(Camera.main!.WorldToScreenPoint(front.transform.position).XY());
         Run.Seconds(3f);
         if (PlayerController.instance == null) throw new InvalidOperationException("no player after the front view tap");
+        for (int i = 0; i < Loop.Length; i++)
+        {
+            var next = Loop[(i + 1) % Loop.Length];
+            if (OverUI(Screen * Loop[i]) || OverUI(Screen * Vector2.Lerp(Loop[i], next, 0.5f)))
+                throw new InvalidOperationException($"the flight loop's point {i} or its way to the next lies on a play button; it would leave Space");
+        }
         Run.TouchDown(0, Screen * Loop[0]);
         nextMove = Host.Time.time + 2f;
     }
@@ -80,6 +86,18 @@ public sealed class PlaySession : IDisposable
     {
         float end = Host.Time.time + seconds;
         while (Host.Time.time < end) Frame();
+        AssertInSpace("flight");
+    }
+
+    /// <summary>True when a screen point (from the bottom left) lies on a UI raycast target, such as the home button.</summary>
+    public bool OverUI(Vector2 screen) => Host.GetSystem<UISystem>()?.Raycast(screen) != null;
+
+    /// <summary>Throws when the play scene has been left: every figure after that would measure another screen.</summary>
+    public void AssertInSpace(string during)
+    {
+        string scene = Host.Scenes.ActiveScene.name;
+        if (scene != "Space")
+            throw new InvalidOperationException($"{during}: the bench left \"Space\" for \"{scene}\" at t={Host.Time.time:0.00} s; its figures would not be of play");
     }
 
     // The play game's statics are process-wide; each session starts from none.

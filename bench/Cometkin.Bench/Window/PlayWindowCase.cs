@@ -59,6 +59,7 @@ public static class PlayWindowCase
             draw[i] = timed.LastMs;
         }
         bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        play.AssertInSpace(fever ? "window fever" : "window flight");
         var engine = total.Zip(draw, (a, b) => a - b).ToArray();
 
         var quads = DrawSnapshot.Take(play.Host, out int sprites, out int particles);
