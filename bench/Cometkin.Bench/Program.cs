@@ -28,6 +28,7 @@ if (Want("play"))
     Console.WriteLine("  allocated by: " + play.FlightSources);
     Console.WriteLine(play.Fever);
     Console.WriteLine("  allocated by: " + play.FeverSources);
+    Console.WriteLine(MainScreenCase.Run());
 }
 if (only == "probe")
 {

@@ -30,7 +30,9 @@ public static class StartupCase
         var bare = Measure("bare", runs);
         Console.WriteLine($"start-up to the first drawn frame of Space: median {Median(game):0} ms ({string.Join(", ", game.Select(v => v.ToString("0")))}); "
             + $"bare raylib window + one texture: median {Median(bare):0} ms ({string.Join(", ", bare.Select(v => v.ToString("0")))}); ratio {Median(game) / Median(bare):0.00}x");
-        Console.WriteLine("start-up to the first interactive main-screen frame: waits for the front-end merge (\"MainScene\" is not registered in this tree)");
+        var main = Measure("main", 3);
+        Console.WriteLine($"start-up to the first interactive main-screen frame (embedded maker server, the 3 s intro video at real time, consent answered at 3.5 s of game time, title scene and patch): "
+            + $"median {Median(main):0} ms ({string.Join(", ", main.Select(v => v.ToString("0")))})");
     }
 
     static List<double> Measure(string mode, int runs)
@@ -79,6 +81,7 @@ public static class StartupCase
             return 0;
         }
         using var audio = AudioDevice.Open();
+        if (mode == "main") return ChildMain(window, audio);
         using var play = new PlaySession();
         var presenter = new RaylibPresenter(window);
         using var backend = new DesktopBackend(play.Host, presenter, audio);
@@ -87,6 +90,26 @@ public static class StartupCase
         {
             play.Run.Frame();
             if (play.Host.Scenes.ActiveScene.name == "Space" && backend.WorldDrawn > 0)
+            {
+                Console.WriteLine(Marker + SinceProcessStart().ToString("0.0", System.Globalization.CultureInfo.InvariantCulture));
+                return 0;
+            }
+        }
+        return 1;
+    }
+
+    // The desktop's normal launch, drawn in the window with real frame times, up to the first frame in which the main
+    // screen's world buttons take touches.
+    static int ChildMain(RaylibWindow window, AudioDevice audio)
+    {
+        using var main = new MainScreenSession();
+        var presenter = new RaylibPresenter(window);
+        using var backend = new DesktopBackend(main.Host, presenter, audio);
+        main.Launch();
+        for (int i = 0; i < 20000; i++)
+        {
+            main.Step(() => main.Run.Frame(i == 0 ? 1f / 60f : window.FrameTime));
+            if (main.AtMainScreen && backend.WorldDrawn > 0)
             {
                 Console.WriteLine(Marker + SinceProcessStart().ToString("0.0", System.Globalization.CultureInfo.InvariantCulture));
                 return 0;
