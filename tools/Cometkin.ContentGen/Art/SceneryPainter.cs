@@ -121,7 +121,8 @@ public sealed class SceneryPainter
     {
         var s = new Surface(200, 300);
         var c = s.Canvas;
-        using (var g = Ink.Glow(Palette.FeverYellow, new SKPoint(100, 60), 90, 0.6f)) c.DrawCircle(100, 60, 90, g);
+        // The lamp's halo stays inside the picture, so it fades out round instead of meeting the top edge.
+        using (var g = Ink.Glow(Palette.FeverYellow, new SKPoint(100, 60), 58, 0.6f)) c.DrawCircle(100, 60, 58, g);
         Ink.Oval(c, new SKRect(20, 240, 180, 294), new SKColor(0x9C, 0x8E, 0xD0));
         using var tower = new SKPath();
         tower.MoveTo(70, 250); tower.LineTo(80, 100); tower.LineTo(120, 100); tower.LineTo(130, 250); tower.Close();
