@@ -20,28 +20,20 @@ public sealed class PermissionCanvasInstaller : IContentInstaller
 
     private static SceneObject Build()
     {
-        var root = new SceneObject("PermissionCanvas");
-        root.AddComponent<RectTransform>();
-        var canvas = root.AddComponent<Canvas>();
-        canvas.renderMode = RenderMode.ScreenSpaceOverlay;
-        canvas.sortingOrder = 100;
-        var scaler = root.AddComponent<CanvasScaler>();
-        scaler.uiScaleMode = ScaleMode.ScaleWithScreenSize;
-        scaler.referenceResolution = new Vector2(1160f, 1440f);
-        scaler.matchWidthOrHeight = 0.38f;
+        var root = UiKit.OverlayCanvas("PermissionCanvas", 100, new Vector2(1160f, 1440f), 0.38f);
         var notice = root.AddComponent<QfPermissionNotice>();
 
-        var dim = Child("Dim", root);
+        var dim = UiKit.Child("Dim", root);
         dim.Stretch();
         dim.sceneObject.AddComponent<Image>().color = new Color(0.10f, 0.07f, 0.26f, 0.78f);
 
-        var panel = Child("Panel", root);
+        var panel = UiKit.Child("Panel", root);
         Place(panel, new Vector2(0.5f, 0.5f), new Vector2(1000f, 1360f), Vector2.Zero);
         var card = panel.sceneObject.AddComponent<Image>();
         card.sprite = QfResourceLoader.Load<Sprite>("PolicyScene/popup_bg");
         card.type = ImageType.Sliced;
 
-        var scroll = Child("Scroll", panel.sceneObject);
+        var scroll = UiKit.Child("Scroll", panel.sceneObject);
         scroll.Stretch();
         scroll.offsetMin = new Vector2(20f, 180f);
         scroll.offsetMax = new Vector2(-20f, -30f);
@@ -52,7 +44,7 @@ public sealed class PermissionCanvasInstaller : IContentInstaller
         scrollRect.vertical = true;
         scrollRect.viewport = scroll;
 
-        var contents = Child("Contents", scroll.sceneObject);
+        var contents = UiKit.Child("Contents", scroll.sceneObject);
         contents.anchorMin = new Vector2(0f, 1f);
         contents.anchorMax = new Vector2(1f, 1f);
         contents.pivot = new Vector2(0.5f, 1f);
@@ -62,7 +54,7 @@ public sealed class PermissionCanvasInstaller : IContentInstaller
         column.spacing = Gap;
         scrollRect.content = contents;
 
-        var noticeImage = Child("NoticeImage", contents.sceneObject);
+        var noticeImage = UiKit.Child("NoticeImage", contents.sceneObject);
         var header = noticeImage.sceneObject.AddComponent<Image>();
         header.raycastTarget = false;
         header.sprite = QfResourceLoader.Load<Sprite>("Permission/Images/qfpermission_notice");
@@ -75,9 +67,9 @@ public sealed class PermissionCanvasInstaller : IContentInstaller
         Label("Optional_title", contents.sceneObject, "선택 접근 권한", 46, TitleHeight);
         Label("Optional_desc", contents.sceneObject, "선택 권한은 허용하지 않아도 앱을 즐길 수 있어요.", 32, DescHeight);
         var optional = List("OptionalList", contents.sceneObject);
-        Child("Optional_offset", contents.sceneObject).sizeDelta = new Vector2(960f, OffsetHeight);
+        UiKit.Child("Optional_offset", contents.sceneObject).sizeDelta = new Vector2(960f, OffsetHeight);
 
-        var confirm = Child("ConfirmButton", panel.sceneObject);
+        var confirm = UiKit.Child("ConfirmButton", panel.sceneObject);
         Place(confirm, new Vector2(0.5f, 0f), new Vector2(420f, 140f), new Vector2(0f, 30f));
         var face = confirm.sceneObject.AddComponent<Image>();
         face.sprite = QfResourceLoader.Load<Sprite>("PolicyScene/btn_ok_on");
@@ -98,13 +90,6 @@ public sealed class PermissionCanvasInstaller : IContentInstaller
         return root;
     }
 
-    private static RectTransform Child(string name, SceneObject parent)
-    {
-        var o = new SceneObject(name);
-        o.transform.SetParent(parent.transform, false);
-        return o.AddComponent<RectTransform>();
-    }
-
     private static void Place(RectTransform rect, Vector2 anchor, Vector2 size, Vector2 position)
     {
         rect.anchorMin = anchor;
@@ -116,7 +101,7 @@ public sealed class PermissionCanvasInstaller : IContentInstaller
 
     private static Text Label(string name, SceneObject parent, string text, int size, float height)
     {
-        var rect = Child(name, parent);
+        var rect = UiKit.Child(name, parent);
         rect.sizeDelta = new Vector2(960f, height);
         var label = rect.sceneObject.AddComponent<Text>();
         label.text = text;
@@ -130,7 +115,7 @@ public sealed class PermissionCanvasInstaller : IContentInstaller
     // Rows stack from the top with the notice's 221 units per row (200 of picture, 21 of gap) inside 30 of padding.
     private static RectTransform List(string name, SceneObject parent)
     {
-        var rect = Child(name, parent);
+        var rect = UiKit.Child(name, parent);
         rect.sizeDelta = new Vector2(960f, 0f);
         var rows = rect.sceneObject.AddComponent<VerticalLayoutGroup>();
         rows.childAlignment = TextAnchor.UpperCenter;

@@ -10,27 +10,27 @@ public sealed class InfoPopupInstaller : IContentInstaller
 
     private static SceneObject Build()
     {
-        var root = FrontUi.OverlayCanvas("InfoPopup", 50);
+        var root = UiKit.OverlayCanvas("InfoPopup", 50);
         root.tag = "PopUp"; // the back key closes it
         var info = root.AddComponent<InfoPopUp>();
-        FrontUi.Dim(root, "Dim", new Color(0.10f, 0.07f, 0.26f, 0.62f));
+        UiKit.Dim(root, "Dim", new Color(0.10f, 0.07f, 0.26f, 0.62f));
 
         var size = new Vector2(1000f, 560f);
-        var panel = FrontUi.Place("Panel", root, size, Vector2.Zero);
-        FrontUi.Panel(panel, "PolicyScene/popup_bg");
-        FrontUi.Sparkles(panel.sceneObject, size);
+        var panel = UiKit.Place("Panel", root, size, Vector2.Zero);
+        UiKit.Panel(panel, "PolicyScene/popup_bg");
+        UiKit.Sparkles(panel.sceneObject, size);
         var card = panel.sceneObject;
 
-        var desc = FrontUi.Picture(FrontUi.Place("InfoDesc", card, new Vector2(900f, 225f), new Vector2(0f, 75f)), "UI/info-desc");
+        var desc = UiKit.Picture(UiKit.Place("InfoDesc", card, new Vector2(900f, 225f), new Vector2(0f, 75f)), "UI/info-desc");
 
-        var group = FrontUi.Place("AOSSetting", card, new Vector2(900f, 140f), new Vector2(0f, -150f));
+        var group = UiKit.Place("AOSSetting", card, new Vector2(900f, 140f), new Vector2(0f, -150f));
         group.sceneObject.SetActive(false);
-        var ko = FrontUi.ButtonOn(FrontUi.Place("PrivacyKO", group.sceneObject, new Vector2(440f, 110f), Vector2.Zero), "UI/img-privacy");
-        var en = FrontUi.ButtonOn(FrontUi.Place("PrivacyEN", group.sceneObject, new Vector2(440f, 110f), Vector2.Zero), "UI/img-privacy");
+        var ko = UiKit.ButtonOn(UiKit.Place("PrivacyKO", group.sceneObject, new Vector2(440f, 110f), Vector2.Zero), "UI/img-privacy");
+        var en = UiKit.ButtonOn(UiKit.Place("PrivacyEN", group.sceneObject, new Vector2(440f, 110f), Vector2.Zero), "UI/img-privacy");
         ko.sceneObject.SetActive(false);
         en.sceneObject.SetActive(false);
 
-        var exit = FrontUi.ButtonOn(FrontUi.Place("ExitBtn", card, new Vector2(96f, 96f), new Vector2(-22f, -22f), new Vector2(1f, 1f)),
+        var exit = UiKit.ButtonOn(UiKit.Place("ExitBtn", card, new Vector2(96f, 96f), new Vector2(-22f, -22f), new Vector2(1f, 1f)),
             "UI/MainScene/ui_bt_exit");
 
         info.infoDescImg = desc;

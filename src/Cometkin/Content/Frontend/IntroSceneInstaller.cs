@@ -17,7 +17,7 @@ public sealed class IntroSceneInstaller : IContentInstaller
     private static void Build(EngineHost host)
     {
         // The starry sky of the main screen waits behind the video, so the consent popup opens over it.
-        var camera = FrontUi.MainCamera(Color.Hex("1B1440")).GetComponent<Camera>()!;
+        var camera = UiKit.MainCamera(Color.Hex("1B1440")).GetComponent<Camera>()!;
         camera.orthographicSize = MainSceneInstaller.CameraSize;
         MainSceneBackdrop.Build(host, 2f * camera.orthographicSize * camera.aspect, 2f * camera.orthographicSize);
         new SceneObject("GameManager").AddComponent<GameManager>();

@@ -16,42 +16,42 @@ public sealed class KidsLockInstaller : IContentInstaller
 
     private static SceneObject Build()
     {
-        var root = FrontUi.OverlayCanvas("KidsLock", 300, 1f);
+        var root = UiKit.OverlayCanvas("KidsLock", 300, 1f);
         root.AddComponent<KidsLock>();
-        FrontUi.Dim(root, "Fade", new Color(0f, 0f, 0f, 0f));
+        UiKit.Dim(root, "Fade", new Color(0f, 0f, 0f, 0f));
 
-        var panel = FrontUi.Place("Images", root, new Vector2(1100f, 650f), Vector2.Zero);
-        FrontUi.Panel(panel, Images + "kidslock_panel").raycastTarget = true;
+        var panel = UiKit.Place("Images", root, new Vector2(1100f, 650f), Vector2.Zero);
+        UiKit.Panel(panel, Images + "kidslock_panel").raycastTarget = true;
         var card = panel.sceneObject;
 
-        FrontUi.Picture(FrontUi.Place("Title", card, new Vector2(860f, 100f), new Vector2(0f, 252f)), Images + "title");
+        UiKit.Picture(UiKit.Place("Title", card, new Vector2(860f, 100f), new Vector2(0f, 252f)), Images + "title");
 
-        var words = FrontUi.Place("Wordnum_Panal", card, new Vector2(900f, 100f), new Vector2(0f, 140f)).sceneObject;
+        var words = UiKit.Place("Wordnum_Panal", card, new Vector2(900f, 100f), new Vector2(0f, 140f)).sceneObject;
         for (int i = 0; i < 3; i++)
-            FrontUi.Picture(FrontUi.Place($"word_{i}", words, new Vector2(240f, 100f), new Vector2((i - 1) * 300f, 0f)), null);
+            UiKit.Picture(UiKit.Place($"word_{i}", words, new Vector2(240f, 100f), new Vector2((i - 1) * 300f, 0f)), null);
         for (int i = 0; i < 2; i++)
-            FrontUi.Picture(FrontUi.Place($"comma_{i}", words, new Vector2(50f, 100f), new Vector2(i == 0 ? -150f : 150f, 0f)), null);
+            UiKit.Picture(UiKit.Place($"comma_{i}", words, new Vector2(50f, 100f), new Vector2(i == 0 ? -150f : 150f, 0f)), null);
 
-        var entry = FrontUi.Place("Input_Panal", card, new Vector2(420f, 120f), new Vector2(0f, 25f)).sceneObject;
+        var entry = UiKit.Place("Input_Panal", card, new Vector2(420f, 120f), new Vector2(0f, 25f)).sceneObject;
         for (int i = 0; i < 3; i++)
-            FrontUi.Picture(FrontUi.Place($"Slot_{i}", entry, new Vector2(120f, 120f), new Vector2((i - 1) * 140f, 0f)), Images + "kidslock_input_slot");
+            UiKit.Picture(UiKit.Place($"Slot_{i}", entry, new Vector2(120f, 120f), new Vector2((i - 1) * 140f, 0f)), Images + "kidslock_input_slot");
         for (int i = 0; i < 3; i++)
         {
-            var slot = FrontUi.Picture(FrontUi.Place($"Input_{i}", entry, new Vector2(120f, 120f), new Vector2((i - 1) * 140f, 0f)), null);
+            var slot = UiKit.Picture(UiKit.Place($"Input_{i}", entry, new Vector2(120f, 120f), new Vector2((i - 1) * 140f, 0f)), null);
             slot.sceneObject.SetActive(false);
         }
 
-        var pad = FrontUi.Place("Button_Panel", card, new Vector2(680f, 250f), new Vector2(0f, -175f)).sceneObject;
+        var pad = UiKit.Place("Button_Panel", card, new Vector2(680f, 250f), new Vector2(0f, -175f)).sceneObject;
         for (int i = 0; i < 10; i++)
         {
             // 1-5 on the top row, 6-9 and 0 below, as a phone's pad reads.
             int slotIndex = i == 0 ? 9 : i - 1;
             var position = new Vector2((slotIndex % 5 - 2) * 136f, slotIndex < 5 ? 62f : -62f);
-            var button = FrontUi.ButtonOn(FrontUi.Place($"Button_{i}", pad, new Vector2(116f, 116f), position), Images + $"kidslock_num_{i}");
+            var button = UiKit.ButtonOn(UiKit.Place($"Button_{i}", pad, new Vector2(116f, 116f), position), Images + $"kidslock_num_{i}");
             button.colors.pressedColor = Color.Hex("FFE89A");
         }
 
-        FrontUi.ButtonOn(FrontUi.Place("Btn_Close", card, new Vector2(90f, 90f), new Vector2(-42f, -42f), new Vector2(1f, 1f)), Images + "kidslock_close");
+        UiKit.ButtonOn(UiKit.Place("Btn_Close", card, new Vector2(90f, 90f), new Vector2(-42f, -42f), new Vector2(1f, 1f)), Images + "kidslock_close");
         return root;
     }
 }

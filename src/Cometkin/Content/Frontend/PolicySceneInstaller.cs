@@ -14,11 +14,11 @@ public sealed class PolicySceneInstaller : IContentInstaller
 
     private static void Build(Scene scene)
     {
-        FrontUi.MainCamera(new Color(0.48f, 0.87f, 1f, 1f));
-        var canvas = FrontUi.OverlayCanvas("PolicyBackground", 0);
-        var back = FrontUi.Child("Background", canvas);
+        UiKit.MainCamera(new Color(0.48f, 0.87f, 1f, 1f));
+        var canvas = UiKit.OverlayCanvas("PolicyBackground", 0);
+        var back = UiKit.Child("Background", canvas);
         back.Stretch();
-        FrontUi.Picture(back, "UI/Common/ui_loading").preserveAspect = false;
+        UiKit.Picture(back, "UI/Common/ui_loading").preserveAspect = false;
         new SceneObject("PolicyScene").AddComponent<PolicyScene>();
     }
 }

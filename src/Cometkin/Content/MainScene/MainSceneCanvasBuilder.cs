@@ -62,17 +62,8 @@ public static class MainSceneCanvasBuilder
 
     private static RectTransform Picture(SceneObject parent, string name, Sprite? sprite, Vector2 anchor, Vector2 at, Vector2 size)
     {
-        var obj = new SceneObject(name);
-        obj.transform.SetParent(parent.transform, false);
-        var rect = obj.AddComponent<RectTransform>();
-        rect.anchorMin = anchor;
-        rect.anchorMax = anchor;
-        rect.pivot = anchor;
-        rect.sizeDelta = size;
-        rect.anchoredPosition = at;
-        var image = obj.AddComponent<Image>();
-        image.sprite = sprite;
-        image.preserveAspect = true;
+        var rect = UiKit.Place(name, parent, size, at, anchor, pivot: anchor);
+        UiKit.PictureOf(rect, sprite, raycast: true);
         return rect;
     }
 }

@@ -18,14 +18,7 @@ public static class PlayCanvasBuilder
 
     public static SceneObject Build(EngineHost host)
     {
-        var root = new SceneObject("UICanvas");
-        var canvas = root.AddComponent<Canvas>();
-        canvas.renderMode = RenderMode.ScreenSpaceOverlay;
-        canvas.sortingOrder = 1;
-        var scaler = root.AddComponent<CanvasScaler>();
-        scaler.uiScaleMode = ScaleMode.ScaleWithScreenSize;
-        scaler.referenceResolution = new Vector2(1280f, 720f);
-        scaler.matchWidthOrHeight = 0.5f;
+        var root = UiKit.OverlayCanvas("UICanvas", 1);
         root.AddComponent<GraphicRaycaster>();
 
         var off = PlayArt.Sprite(host, "UI/Play/ui_fever_star_off");
@@ -70,21 +63,8 @@ public static class PlayCanvasBuilder
         gm.OnBack();
     }
 
-    private static Image UiChild(SceneObject parent, string name, Sprite? sprite, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        var obj = new SceneObject(name);
-        obj.transform.SetParent(parent.transform, false);
-        var rt = obj.AddComponent<RectTransform>();
-        rt.anchorMin = anchor;
-        rt.anchorMax = anchor;
-        rt.pivot = new Vector2(0.5f, 0.5f);
-        rt.sizeDelta = size;
-        rt.anchoredPosition = position;
-        var image = obj.AddComponent<Image>();
-        image.sprite = sprite;
-        image.preserveAspect = true;
-        return image;
-    }
+    private static Image UiChild(SceneObject parent, string name, Sprite? sprite, Vector2 anchor, Vector2 position, Vector2 size) =>
+        UiKit.PictureOf(UiKit.Place(name, parent, size, position, anchor), sprite, raycast: true);
 
     private static AudioClip? Clip(EngineHost host, string path)
     {

@@ -1,14 +1,17 @@
 using System.Numerics;
 using Cometkin.Engine;
 
-/// <summary>Small builders shared by the front-end installers: overlay canvases, placed rectangles, pictures, labels, buttons.</summary>
-internal static class FrontUi
+/// <summary>Small builders shared by the installers that build UI: overlay canvases, placed rectangles, pictures, labels, buttons.</summary>
+internal static class UiKit
 {
     public static readonly Vector2 Reference = new(1280f, 720f);
     public static readonly Vector2 Center = new(0.5f, 0.5f);
     public static readonly Color Ink = Color.Hex("4A3A8C");
 
-    public static SceneObject OverlayCanvas(string name, int sortingOrder, float match = 0.5f)
+    public static SceneObject OverlayCanvas(string name, int sortingOrder, float match = 0.5f) =>
+        OverlayCanvas(name, sortingOrder, Reference, match);
+
+    public static SceneObject OverlayCanvas(string name, int sortingOrder, Vector2 reference, float match)
     {
         var root = new SceneObject(name);
         root.AddComponent<RectTransform>();
@@ -17,7 +20,7 @@ internal static class FrontUi
         canvas.sortingOrder = sortingOrder;
         var scaler = root.AddComponent<CanvasScaler>();
         scaler.uiScaleMode = ScaleMode.ScaleWithScreenSize;
-        scaler.referenceResolution = Reference;
+        scaler.referenceResolution = reference;
         scaler.matchWidthOrHeight = match;
         return root;
     }
@@ -39,13 +42,13 @@ internal static class FrontUi
         return o.AddComponent<RectTransform>();
     }
 
-    public static RectTransform Place(string name, SceneObject parent, Vector2 size, Vector2 position, Vector2? anchor = null)
+    public static RectTransform Place(string name, SceneObject parent, Vector2 size, Vector2 position, Vector2? anchor = null, Vector2? pivot = null)
     {
         var rect = Child(name, parent);
         var a = anchor ?? Center;
         rect.anchorMin = a;
         rect.anchorMax = a;
-        rect.pivot = Center;
+        rect.pivot = pivot ?? Center;
         rect.sizeDelta = size;
         rect.anchoredPosition = position;
         return rect;
@@ -60,12 +63,15 @@ internal static class FrontUi
         return image;
     }
 
-    public static Image Picture(RectTransform rect, string? spritePath, bool raycast = false)
+    public static Image Picture(RectTransform rect, string? spritePath, bool raycast = false) =>
+        PictureOf(rect, spritePath == null ? null : Resources.Load<Sprite>(spritePath), raycast);
+
+    public static Image PictureOf(RectTransform rect, Sprite? sprite, bool raycast = false)
     {
         var image = rect.sceneObject.AddComponent<Image>();
         image.raycastTarget = raycast;
         image.preserveAspect = true;
-        if (spritePath != null) image.sprite = Resources.Load<Sprite>(spritePath);
+        image.sprite = sprite;
         return image;
     }
 
