@@ -23,6 +23,9 @@ public abstract class Collider2D : Component
     internal int ownBodyVersion = -1;
     internal Fixture? fixture;
     internal ShapeKey shapeKey;
+    // While the collider is inactive its fixture may stay on a body switched off with it, to be taken up again.
+    internal Fixture? parkedFixture;
+    internal ShapeKey parkedKey;
     internal bool registered;
     internal bool paramsDirty = true;
     internal int checkedVersion = -1;

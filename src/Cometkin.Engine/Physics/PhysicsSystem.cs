@@ -35,6 +35,7 @@ public sealed partial class PhysicsSystem : EngineSystem
     private AetherTransform _probeTransform;
     private bool _attachDirty;
     private long _enableCounter;
+    private int _parked;
     private Vector2 _gravity = new(0f, -9.81f);
     private Func<Vector2, SceneObject?>? _picker;
 
@@ -66,8 +67,11 @@ public sealed partial class PhysicsSystem : EngineSystem
     /// <summary>True (the default) lets point, circle and ray queries find trigger colliders.</summary>
     public bool queriesHitTriggers { get; set; } = true;
 
-    /// <summary>Bodies in the world, the colliders' own static bodies included.</summary>
-    public int BodyCount => _world.BodyList.Count;
+    /// <summary>Bodies in the world, the colliders' own static bodies included; not those kept for inactive objects.</summary>
+    public int BodyCount => _world.BodyList.Count - _parked;
+
+    /// <summary>Every body in the world, those kept switched off for inactive objects included.</summary>
+    internal int WorldBodyCount => _world.BodyList.Count;
 
     /// <summary>Enabled colliders on active objects.</summary>
     public int ColliderCount => _colliders.Count;
@@ -125,9 +129,31 @@ public sealed partial class PhysicsSystem : EngineSystem
         else if (c is Collider2D col) RemoveCollider(col);
     }
 
-    protected internal override void ComponentDestroyed(Component c) => ComponentDisabled(c);
+    protected internal override void ComponentDestroyed(Component c)
+    {
+        ComponentDisabled(c);
+        if (c is Rigidbody2D rb && rb.parkedBody != null)
+        {
+            if (rb.parkedBody.World == _world) { _world.Remove(rb.parkedBody); _parked--; }
+            rb.parkedBody = null;
+        }
+        else if (c is Collider2D col)
+        {
+            ForgetParked(col);
+            if (col.ownBody != null)
+            {
+                if (!col.ownBody.Enabled) _parked--;
+                if (col.ownBody.World == _world) _world.Remove(col.ownBody);
+                col.ownBody = null;
+            }
+        }
+    }
 
-    protected internal override void Shutdown() => _world.Clear();
+    protected internal override void Shutdown()
+    {
+        _world.Clear();
+        _parked = 0;
+    }
 
     protected internal override void FixedStep(float dt)
     {
@@ -146,8 +172,24 @@ public sealed partial class PhysicsSystem : EngineSystem
     {
         if (rb.body != null) return;
         var t = rb.transform;
-        var b = _world.CreateBody(t.position.XY().ToAether(), AetherMath.ZDegrees(t) * AetherMath.DegToRad, Rigidbody2D.ToAether(rb.bodyType));
-        rb.ConfigureNewBody(b);
+        var type = Rigidbody2D.ToAether(rb.bodyType);
+        var b = rb.parkedBody;
+        rb.parkedBody = null;
+        if (b != null && b.World == _world)
+        {
+            _parked--;
+            // A pooled object comes back: its body and the fixtures kept on it are taken up again, nothing is rebuilt.
+            b.SetTransform(t.position.XY().ToAether(), AetherMath.ZDegrees(t) * AetherMath.DegToRad);
+            b.ResetDynamics();
+            b.Awake = true;
+            rb.ConfigureNewBody(b);
+            if (b.BodyType != type) b.BodyType = type;
+        }
+        else
+        {
+            b = _world.CreateBody(t.position.XY().ToAether(), AetherMath.ZDegrees(t) * AetherMath.DegToRad, type);
+            rb.ConfigureNewBody(b);
+        }
         rb.syncedVersion = t.Version;
         _bodies.Add(rb);
         _attachDirty = true;
@@ -155,15 +197,26 @@ public sealed partial class PhysicsSystem : EngineSystem
 
     private void RemoveBody(Rigidbody2D rb)
     {
-        if (rb.body == null) return;
+        var b = rb.body;
+        if (b == null) return;
+        // Going inactive with its object (a pool parking it): the body is switched off and kept with the fixtures of
+        // the colliders going with it. A body switched off on its own (enabled = false) leaves the world.
+        bool park = !rb.sceneObject.activeInHierarchy && !rb.IsDestroyed;
         foreach (var col in _colliders)
         {
             if (col.rigidbodyHost != rb) continue;
-            DropFixture(col);
+            if (park && !col.isActiveAndEnabled) ParkFixture(col);
+            else DropFixture(col);
             col.rigidbodyHost = null;
         }
-        _world.Remove(rb.body);
         rb.ReleaseBody();
+        if (park)
+        {
+            b.Enabled = false;
+            rb.parkedBody = b;
+            _parked++;
+        }
+        else _world.Remove(b);
         _bodies.Remove(rb);
         _attachDirty = true;
     }
@@ -174,6 +227,11 @@ public sealed partial class PhysicsSystem : EngineSystem
         col.registered = true;
         col.enableSerial = ++_enableCounter;
         col.paramsDirty = true;
+        if (col.ownBody != null && !col.ownBody.Enabled)
+        {
+            col.ownBody.Enabled = true;
+            _parked--;
+        }
         _colliders.Add(col);
         _attachDirty = true;
     }
@@ -182,12 +240,66 @@ public sealed partial class PhysicsSystem : EngineSystem
     {
         if (!col.registered) return;
         var rb = col.rigidbodyHost;
-        DropFixture(col);
-        if (col.ownBody != null) { _world.Remove(col.ownBody); col.ownBody = null; }
+        bool inactive = !col.sceneObject.activeInHierarchy && !col.IsDestroyed;
+        if (col.ownBody != null)
+        {
+            // Its own static body goes quiet with it and keeps its shape.
+            if (inactive)
+            {
+                ParkFixture(col);
+                col.ownBody.Enabled = false;
+                _parked++;
+            }
+            else
+            {
+                DropFixture(col);
+                _world.Remove(col.ownBody);
+                col.ownBody = null;
+            }
+        }
+        // On a body that goes inactive together with it, the fixture can wait there; on one that stays, it must go.
+        else if (inactive && rb != null && !rb.sceneObject.activeInHierarchy) ParkFixture(col);
+        else DropFixture(col);
         col.rigidbodyHost = null;
         col.registered = false;
         _colliders.Remove(col);
         rb?.ApplyMass();
+    }
+
+    private static void ParkFixture(Collider2D col)
+    {
+        if (col.fixture == null) return;
+        ForgetParked(col);
+        col.parkedFixture = col.fixture;
+        col.parkedKey = col.shapeKey;
+        col.fixture = null;
+        col.shapeKey = default;
+    }
+
+    /// <summary>Takes the parked fixture back when it is on <paramref name="host"/> with the same shape; else removes it.</summary>
+    private bool TakeParked(Collider2D col, Body host, in ShapeKey key)
+    {
+        var f = col.parkedFixture;
+        if (f == null) return false;
+        if (f.Body == host && col.parkedKey.SameAs(key))
+        {
+            col.parkedFixture = null;
+            col.fixture = f;
+            col.shapeKey = col.parkedKey;
+            f.CollidesWith = (Category)(int)_layerMasks[key.layer]; // the layer table may have changed meanwhile
+            return true;
+        }
+        ForgetParked(col);
+        return false;
+    }
+
+    private static void ForgetParked(Collider2D col)
+    {
+        var f = col.parkedFixture;
+        if (f == null) return;
+        col.parkedFixture = null;
+        var b = f.Body;
+        if (b != null && b.World != null) b.Remove(f);
     }
 
     private static void DropFixture(Collider2D col)
@@ -319,6 +431,11 @@ public sealed partial class PhysicsSystem : EngineSystem
         if (col.fixture != null && ResizeBoxInPlace(col, host, key)) return;
 
         DropFixture(col);
+        if (TakeParked(col, host, key))
+        {
+            rb?.ApplyMass();
+            return;
+        }
         var f = host.CreateFixture(col.MakeShape(key.center, key.angle, key.half, 1f));
         f.Tag = col;
         f.IsSensor = key.trigger;

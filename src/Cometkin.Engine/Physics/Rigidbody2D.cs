@@ -22,6 +22,8 @@ public sealed class Rigidbody2D : Component
     [Serialized] private bool _freezeRotation;
 
     internal Body? body;
+    // The body kept, switched off, while this object is inactive; re-activation takes it up again.
+    internal Body? parkedBody;
     internal int syncedVersion = -1;
     internal Vector2 pendingForce;
     internal Vector2? pendingMove;

@@ -125,7 +125,7 @@ public sealed class ContactCallbackTests : IDisposable
     }
 
     [Fact]
-    public void An_object_going_inactive_leaves_the_world_and_comes_back_when_reactivated()
+    public void An_object_going_inactive_leaves_the_simulation_and_comes_back_when_reactivated()
     {
         SceneObject area = null!, thing = null!;
         _t.Scene(_ =>
@@ -154,6 +154,88 @@ public sealed class ContactCallbackTests : IDisposable
         _t.Run.Frames(2);
         Assert.Equal(bodies - 1, physics.BodyCount);
         Assert.Equal("Area", physics.OverlapPoint(new Vector2(0, 0))?.name);
+    }
+
+    // Pools switch objects off and on again all the time: the kept body and shapes come back where the object now is,
+    // with nothing rebuilt, and a kept object destroyed while inactive takes them out of the world.
+    [Fact]
+    public void A_pooled_object_takes_up_its_kept_body_again_where_it_was_moved_without_allocating()
+    {
+        SceneObject thing = null!, lone = null!;
+        _t.Scene(_ =>
+        {
+            thing = Box("Thing", new Vector3(0, 0, 1), Vector2.One);
+            var child = new SceneObject("Hand");
+            child.transform.SetParent(thing.transform, false);
+            child.transform.localPosition = new Vector3(0.5f, 0, 0);
+            child.AddComponent<CircleCollider2D>().radius = 0.2f;
+            Body(thing, RigidbodyType2D.Kinematic);
+            lone = Box("Lone", new Vector3(10, 0, 1), Vector2.One); // no body: a static body of its own
+        });
+        _t.Run.Frames(3);
+        var physics = PhysicsSystem.Of(_t.Host);
+        int bodies = physics.BodyCount;
+
+        void Cycle(Vector3 at)
+        {
+            thing.SetActive(false);
+            lone.SetActive(false);
+            _t.Run.Frames(2);
+            thing.transform.position = at;
+            lone.transform.position = at + new Vector3(10, 0, 0);
+            thing.SetActive(true);
+            lone.SetActive(true);
+            _t.Run.Frames(2);
+        }
+        Cycle(new Vector3(20, 0, 1));
+        Cycle(Vector3.Zero);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 5; i++) Cycle(i % 2 == 0 ? new Vector3(20, 0, 1) : Vector3.Zero);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        // The last cycle put them at x = 20 and 30: found there, nothing left where they were.
+        Assert.Equal("Thing", physics.OverlapPoint(new Vector2(20, 0))?.name);
+        Assert.Equal("Hand", physics.OverlapPoint(new Vector2(20.5f, 0))?.name);
+        Assert.Equal("Lone", physics.OverlapPoint(new Vector2(30, 0))?.name);
+        Assert.Null(physics.OverlapPoint(new Vector2(0, 0)));
+        Assert.Null(physics.OverlapPoint(new Vector2(10, 0)));
+        Assert.Equal(bodies, physics.BodyCount);
+
+        thing.SetActive(false);
+        lone.SetActive(false);
+        Assert.Equal(0, physics.BodyCount);
+        Assert.Equal(bodies, physics.WorldBodyCount); // kept, switched off
+        SceneObject.Destroy(thing);
+        SceneObject.Destroy(lone);
+        _t.Run.Frames(2);
+        Assert.Equal(bodies - 2, physics.BodyCount);
+        Assert.Equal(0, physics.WorldBodyCount); // nothing kept lingers in the world
+    }
+
+    [Fact]
+    public void A_collider_switched_off_under_a_body_that_stays_leaves_no_shape_behind()
+    {
+        SceneObject thing = null!, hand = null!;
+        _t.Scene(_ =>
+        {
+            thing = Box("Thing", Vector3.Zero, Vector2.One);
+            hand = new SceneObject("Hand");
+            hand.transform.SetParent(thing.transform, false);
+            hand.transform.localPosition = new Vector3(2, 0, 0);
+            hand.AddComponent<CircleCollider2D>().radius = 0.3f;
+            Body(thing, RigidbodyType2D.Kinematic);
+        });
+        _t.Run.Frames(2);
+        var physics = PhysicsSystem.Of(_t.Host);
+        Assert.Equal("Hand", physics.OverlapPoint(new Vector2(2, 0))?.name);
+        hand.SetActive(false);
+        _t.Run.Frames(2);
+        Assert.Null(physics.OverlapPoint(new Vector2(2, 0)));
+        hand.GetComponent<CircleCollider2D>()!.radius = 0.6f;
+        hand.SetActive(true);
+        _t.Run.Frames(2);
+        Assert.Equal("Hand", physics.OverlapPoint(new Vector2(2.5f, 0))?.name);
+        Assert.Equal("Thing", physics.OverlapPoint(new Vector2(0, 0))?.name);
     }
 
     [Fact]
