@@ -26,6 +26,8 @@ if (Want("play"))
     var play = PlayHeadlessCase.Run(ticks);
     Console.WriteLine(play.Flight);
     Console.WriteLine("  allocated by: " + play.FlightSources);
+    Console.WriteLine(play.Steady);
+    Console.WriteLine("  allocated by: " + play.SteadySources);
     Console.WriteLine(play.Fever);
     Console.WriteLine("  allocated by: " + play.FeverSources);
     Console.WriteLine(MainScreenCase.Run());

@@ -4,14 +4,15 @@ using Cometkin.Engine;
 namespace Cometkin.Bench.Play;
 
 /// <summary>
-/// The real play scene without a window: the engine's own frame cost and the bytes allocated per frame in steady
-/// flight (after two minutes) and in a fever held with ten fingers, with the types that allocated.
+/// The real play scene without a window: the engine's own frame cost and the bytes allocated per frame in flight
+/// after two minutes (the pools still handing out copies for the first time), in steady flight after ten minutes, and
+/// in a fever held with ten fingers after that, with the types that allocated.
 /// </summary>
 public static class PlayHeadlessCase
 {
-    public sealed record Figures(BenchResult Flight, BenchResult Fever, string FlightSources, string FeverSources);
+    public sealed record Figures(BenchResult Flight, BenchResult Steady, BenchResult Fever, string FlightSources, string SteadySources, string FeverSources);
 
-    public static Figures Run(AllocationTicks ticks, float flightSeconds = 120f)
+    public static Figures Run(AllocationTicks ticks, float flightSeconds = 120f, float steadySeconds = 600f)
     {
         using var play = new PlaySession();
         play.Start();
@@ -21,6 +22,13 @@ public static class PlayHeadlessCase
             $"{play.Host.GetSystem<RenderWorld>()!.DrawableCount} drawables");
         string flightSources = Describe(ticks.End());
         play.AssertInSpace("flight measure");
+
+        play.Fly(steadySeconds - flightSeconds - 60f);
+        ticks.Begin();
+        var steady = FrameMeter.Measure("play headless: flight after 10 min (steady)", 0, 3600, play.Frame,
+            $"{play.Host.GetSystem<RenderWorld>()!.DrawableCount} drawables");
+        string steadySources = Describe(ticks.End());
+        play.AssertInSpace("steady flight measure");
 
         var gm = GameManager.instance!;
         for (int i = 0; i < 5; i++) gm.IncreaseFever();
@@ -36,7 +44,7 @@ public static class PlayHeadlessCase
             fever ? "fever on" : "FEVER NOT ON");
         string feverSources = Describe(ticks.End());
         play.AssertInSpace("fever");
-        return new Figures(flight, feverRun, flightSources, feverSources);
+        return new Figures(flight, steady, feverRun, flightSources, steadySources, feverSources);
     }
 
     public static string Describe(IReadOnlyList<KeyValuePair<string, long>> ticks) =>

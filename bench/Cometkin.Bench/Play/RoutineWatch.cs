@@ -8,7 +8,7 @@ namespace Cometkin.Bench.Play;
 public sealed class RoutineWatch
 {
     readonly object list;
-    readonly HashSet<Coroutine> seen = new();
+    readonly HashSet<(RoutineSlot, int)> seen = new(); // records are reused: a routine is a record and its generation
 
     public RoutineWatch(EngineHost host)
     {
@@ -20,7 +20,7 @@ public sealed class RoutineWatch
     /// <summary>Running routines by owner and method, most first.</summary>
     public string Running()
     {
-        var steps = (StepList<Coroutine>)list;
+        var steps = (StepList<RoutineSlot>)list;
         var names = new List<string>();
         for (int i = 0; i < steps.Count; i++)
             if (steps[i] is { } co) names.Add((co.owner?.GetType().Name ?? "?") + "." + (co.stack.Count > 0 ? co.stack.Bottom!.GetType().Name : "?"));
@@ -29,15 +29,15 @@ public sealed class RoutineWatch
 
     public string Started()
     {
-        var steps = (StepList<Coroutine>)list;
+        var steps = (StepList<RoutineSlot>)list;
         var names = new List<string>();
-        var now = new HashSet<Coroutine>();
+        var now = new HashSet<(RoutineSlot, int)>();
         for (int i = 0; i < steps.Count; i++)
         {
             var co = steps[i];
             if (co == null) continue;
-            now.Add(co);
-            if (!seen.Contains(co))
+            now.Add((co, co.generation));
+            if (!seen.Contains((co, co.generation)))
                 names.Add((co.owner?.GetType().Name ?? "?") + "." + (co.stack.Count > 0 ? co.stack.Bottom!.GetType().Name : "?"));
         }
         seen.Clear();

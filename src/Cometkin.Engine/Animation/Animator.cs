@@ -420,9 +420,17 @@ public sealed class Animator : Component
     protected internal override void OnEnable()
     {
         if (keepAnimatorStateOnDisable || controller == null || !_stateReady) return;
+        // Parameters back to their defaults (in place: pooled objects come back all the time) and the state
+        // machine from its entry; the clips' bindings stay.
+        var c = controller;
+        _stateReady = false;
+        if (_bound == c && _values.Length == c.parameters.Count)
+        {
+            for (int i = 0; i < _values.Length; i++) _values[i] = DefaultOf(c.parameters[i]);
+            return;
+        }
         _values = Array.Empty<float>();
         _bound = null;
-        _stateReady = false;
         var keep = _bindings;
         var paths = _paths;
         EnsureParameters();

@@ -38,19 +38,20 @@ public sealed class EventTrace : IDisposable
         Write(ev, Array.Empty<KeyValuePair<string, object?>>());
     }
 
-    public void Emit(string ev, string key, object? value)
+    // Generic so that a value such as a position is boxed only when the trace is on.
+    public void Emit<T>(string ev, string key, T value)
     {
         if (!Enabled) return;
         Write(ev, new[] { new KeyValuePair<string, object?>(key, value) });
     }
 
-    public void Emit(string ev, string key1, object? value1, string key2, object? value2)
+    public void Emit<T1, T2>(string ev, string key1, T1 value1, string key2, T2 value2)
     {
         if (!Enabled) return;
         Write(ev, new[] { new KeyValuePair<string, object?>(key1, value1), new KeyValuePair<string, object?>(key2, value2) });
     }
 
-    public void Emit(string ev, string key1, object? value1, string key2, object? value2, string key3, object? value3)
+    public void Emit<T1, T2, T3>(string ev, string key1, T1 value1, string key2, T2 value2, string key3, T3 value3)
     {
         if (!Enabled) return;
         Write(ev, new[]

@@ -42,6 +42,9 @@ public sealed partial class PhysicsSystem : EngineSystem
     public PhysicsSystem()
     {
         _world = new World(AVector2.Zero);
+        // Triggers are found by this system's own overlap tests; Aether's sensor contacts would only cost time and,
+        // for every sensor pair each step, an overlap test that allocates. Solid contacts never involve a sensor.
+        _world.ContactManager.ContactFilter = static (a, b) => !a.IsSensor && !b.IsSensor;
         for (int i = 0; i < 32; i++) _layerMasks[i] = uint.MaxValue;
         _triggerQuery = TriggerQuery;
         _pointQuery = PointQuery;

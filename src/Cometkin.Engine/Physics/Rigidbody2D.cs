@@ -208,6 +208,8 @@ public sealed class Rigidbody2D : Component
         body = b;
         b.Tag = this;
         b.IgnoreGravity = true;
+        // Discrete collision detection, the usual default: no time-of-impact sweeps (which allocate in Aether).
+        b.IgnoreCCD = true;
         b.LinearDamping = _drag;
         b.AngularDamping = _angularDrag;
         b.FixedRotation = _freezeRotation;

@@ -1,23 +1,25 @@
-using System.Collections;
-
 namespace Cometkin.Engine;
 
 /// <summary>
-/// Handle of a running routine. Yielding it from another routine waits until it has finished.
+/// Handle of a started routine. Yielding it from another routine waits until it has finished. A handle kept after
+/// its routine ended stays finished: stopping it does nothing, whatever runs later.
 /// </summary>
-public sealed class Coroutine : IRoutineWait
+public readonly struct Coroutine : IRoutineWait
 {
-    internal RoutineStack stack;
-    internal Component? owner;
-    internal WaitKind wait;
-    internal float resumeAt;
-    internal object? waitOn;
-    internal bool running;
+    private readonly RoutineSlot? _slot;
+    private readonly int _generation;
 
-    internal enum WaitKind { NextFrame, Seconds, Realtime, EndOfFrame, FixedStep, Object, Task }
+    internal Coroutine(RoutineSlot? slot)
+    {
+        _slot = slot;
+        _generation = slot?.generation ?? 0;
+    }
+
+    /// <summary>The record this handle still owns, or null once its routine has ended.</summary>
+    internal RoutineSlot? Slot => _slot != null && _slot.generation == _generation && _slot.running ? _slot : null;
 
     /// <summary>True until the routine finishes or is stopped.</summary>
-    public bool IsRunning => running;
+    public bool IsRunning => Slot != null;
 
-    bool IRoutineWait.KeepWaiting => running;
+    bool IRoutineWait.KeepWaiting => IsRunning;
 }

@@ -4,36 +4,52 @@ namespace Cometkin.Engine;
 
 /// <summary>
 /// Resumes every routine once per frame after the per-frame steps (end-of-frame waits after drawing).
-/// Starting or stopping routines from inside a resume is safe: the walk never changes the list it walks.
+/// Starting or stopping routines from inside a resume is safe: the walk never changes the list it walks. The records
+/// of ended routines are reused, but only from the next frame's routine phase on, never while a resume that may
+/// have ended one is still under way.
 /// </summary>
 internal sealed class RoutineRunner
 {
     private readonly EngineHost _host;
-    private readonly StepList<Coroutine> _all = new();
+    private readonly StepList<RoutineSlot> _all = new();
+    private readonly Stack<RoutineSlot> _free = new();
+    private readonly List<RoutineSlot> _ended = new();
 
     public RoutineRunner(EngineHost host) => _host = host;
 
     public int Count => _all.Count;
 
-    public Coroutine Start(Component owner, IEnumerator routine)
+    private RoutineSlot Take(Component owner)
     {
-        var co = new Coroutine { owner = owner, running = true };
-        if (owner.owner == null || !owner.owner.activeInHierarchy || owner.destroyed)
-        {
-            _host.Log.Warning($"A routine cannot start on {owner}: its object is inactive or destroyed.");
-            co.running = false;
-            return co;
-        }
-        co.stack.Push(routine);
-        _all.Add(co);
-        Advance(co);
+        var co = _free.Count > 0 ? _free.Pop() : new RoutineSlot();
+        co.generation++;
+        co.owner = owner;
+        co.running = true;
+        co.wait = RoutineSlot.WaitKind.NextFrame;
         return co;
     }
 
-    public void Stop(Coroutine co)
+    public Coroutine Start(Component owner, IEnumerator routine)
     {
-        if (!co.running) return;
-        Finish(co);
+        if (owner.owner == null || !owner.owner.activeInHierarchy || owner.destroyed)
+        {
+            _host.Log.Warning($"A routine cannot start on {owner}: its object is inactive or destroyed.");
+            return default;
+        }
+        if (routine is ReusableRoutine again && again.handle.Slot is { } earlier) Finish(earlier);
+        var co = Take(owner);
+        var handle = new Coroutine(co);
+        if (routine is ReusableRoutine reused) reused.handle = handle;
+        co.stack.Push(routine);
+        _all.Add(co);
+        Advance(co);
+        return handle;
+    }
+
+    public void Stop(Coroutine handle)
+    {
+        var co = handle.Slot;
+        if (co != null) Finish(co);
     }
 
     public void StopAll(Component owner)
@@ -59,15 +75,20 @@ internal sealed class RoutineRunner
     }
 
     /// <summary>Routine phase: resumes routines waiting for the next frame, a time, a condition or an operation.</summary>
-    public void RunFrame() => Run(Coroutine.WaitKind.NextFrame);
+    public void RunFrame()
+    {
+        for (int i = 0; i < _ended.Count; i++) _free.Push(_ended[i]);
+        _ended.Clear();
+        Run(RoutineSlot.WaitKind.NextFrame);
+    }
 
     /// <summary>End-of-frame phase.</summary>
-    public void RunEndOfFrame() => Run(Coroutine.WaitKind.EndOfFrame);
+    public void RunEndOfFrame() => Run(RoutineSlot.WaitKind.EndOfFrame);
 
     /// <summary>After each physics step.</summary>
-    public void RunAfterFixedStep() => Run(Coroutine.WaitKind.FixedStep);
+    public void RunAfterFixedStep() => Run(RoutineSlot.WaitKind.FixedStep);
 
-    private void Run(Coroutine.WaitKind phase)
+    private void Run(RoutineSlot.WaitKind phase)
     {
         int n = _all.BeginWalk();
         try
@@ -86,26 +107,26 @@ internal sealed class RoutineRunner
         }
     }
 
-    private bool Due(Coroutine co, Coroutine.WaitKind phase)
+    private bool Due(RoutineSlot co, RoutineSlot.WaitKind phase)
     {
         switch (co.wait)
         {
-            case Coroutine.WaitKind.EndOfFrame: return phase == Coroutine.WaitKind.EndOfFrame;
-            case Coroutine.WaitKind.FixedStep: return phase == Coroutine.WaitKind.FixedStep;
+            case RoutineSlot.WaitKind.EndOfFrame: return phase == RoutineSlot.WaitKind.EndOfFrame;
+            case RoutineSlot.WaitKind.FixedStep: return phase == RoutineSlot.WaitKind.FixedStep;
         }
-        if (phase != Coroutine.WaitKind.NextFrame) return false;
+        if (phase != RoutineSlot.WaitKind.NextFrame) return false;
         return co.wait switch
         {
-            Coroutine.WaitKind.NextFrame => true,
-            Coroutine.WaitKind.Seconds => _host.Time.time >= co.resumeAt,
-            Coroutine.WaitKind.Realtime => _host.Time.unscaledTime >= co.resumeAt,
-            Coroutine.WaitKind.Object => !WaitingOn(co),
-            Coroutine.WaitKind.Task => ((Task)co.waitOn!).IsCompleted,
+            RoutineSlot.WaitKind.NextFrame => true,
+            RoutineSlot.WaitKind.Seconds => _host.Time.time >= co.resumeAt,
+            RoutineSlot.WaitKind.Realtime => _host.Time.unscaledTime >= co.resumeAt,
+            RoutineSlot.WaitKind.Object => !WaitingOn(co),
+            RoutineSlot.WaitKind.Task => ((Task)co.waitOn!).IsCompleted,
             _ => true,
         };
     }
 
-    private bool WaitingOn(Coroutine co)
+    private bool WaitingOn(RoutineSlot co)
     {
         try
         {
@@ -118,9 +139,10 @@ internal sealed class RoutineRunner
         }
     }
 
-    private void Advance(Coroutine co)
+    private void Advance(RoutineSlot co)
     {
-        while (co.running)
+        int generation = co.generation;
+        while (co.running && co.generation == generation)
         {
             var top = co.stack.Peek();
             bool more;
@@ -134,7 +156,7 @@ internal sealed class RoutineRunner
                 Finish(co);
                 return;
             }
-            if (!co.running) return; // stopped from inside its own step
+            if (!co.running || co.generation != generation) return; // stopped from inside its own step
             if (!more)
             {
                 co.stack.Pop();
@@ -146,50 +168,52 @@ internal sealed class RoutineRunner
     }
 
     /// <summary>Sets the wait for a yielded value; false when the routine goes on at once (a nested routine).</summary>
-    private bool Interpret(Coroutine co, object? value)
+    private bool Interpret(RoutineSlot co, object? value)
     {
         co.waitOn = null;
         switch (value)
         {
             case null:
-                co.wait = Coroutine.WaitKind.NextFrame;
+                co.wait = RoutineSlot.WaitKind.NextFrame;
                 return true;
             case WaitForSeconds w:
-                co.wait = Coroutine.WaitKind.Seconds;
+                co.wait = RoutineSlot.WaitKind.Seconds;
                 co.resumeAt = _host.Time.time + w.Seconds;
                 return true;
             case WaitForSecondsRealtime r:
-                co.wait = Coroutine.WaitKind.Realtime;
+                co.wait = RoutineSlot.WaitKind.Realtime;
                 co.resumeAt = _host.Time.unscaledTime + r.Seconds;
                 return true;
             case WaitForEndOfFrame:
-                co.wait = Coroutine.WaitKind.EndOfFrame;
+                co.wait = RoutineSlot.WaitKind.EndOfFrame;
                 return true;
             case WaitForFixedUpdate:
-                co.wait = Coroutine.WaitKind.FixedStep;
+                co.wait = RoutineSlot.WaitKind.FixedStep;
                 return true;
             case IEnumerator nested:
                 co.stack.Push(nested);
                 return false;
             case IRoutineWait wait:
-                co.wait = Coroutine.WaitKind.Object;
+                co.wait = RoutineSlot.WaitKind.Object;
                 co.waitOn = wait;
                 return true;
             case Task task:
-                co.wait = Coroutine.WaitKind.Task;
+                co.wait = RoutineSlot.WaitKind.Task;
                 co.waitOn = task;
                 return true;
             default:
-                co.wait = Coroutine.WaitKind.NextFrame;
+                co.wait = RoutineSlot.WaitKind.NextFrame;
                 return true;
         }
     }
 
-    private void Finish(Coroutine co)
+    private void Finish(RoutineSlot co)
     {
         co.running = false;
         co.stack.Clear();
         co.waitOn = null;
+        co.owner = null;
         _all.Remove(co);
+        _ended.Add(co);
     }
 }

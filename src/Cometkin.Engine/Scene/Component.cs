@@ -114,7 +114,7 @@ public abstract partial class Component
     /// <summary>Stops one routine started on this component; a finished or foreign handle is ignored.</summary>
     public void StopCoroutine(Coroutine? handle)
     {
-        if (handle != null) Host.Routines.Stop(handle);
+        if (handle is { } h) Host.Routines.Stop(h);
     }
 
     /// <summary>Stops every routine started on this component.</summary>

@@ -21,6 +21,7 @@ public class GameManager : Component
     private const float ExitWindow = 2f;
     private const float PopupCloseWait = 0.2f;
     private const float FeverStartDelay = 0.7f;
+    private static readonly WaitForSeconds FeverStartWait = new(FeverStartDelay);
 
     private bool _subscribed;
     private Coroutine? _feverStart;
@@ -174,7 +175,7 @@ public class GameManager : Component
 
     private IEnumerator colDoFever()
     {
-        yield return new WaitForSeconds(FeverStartDelay);
+        yield return FeverStartWait;
         _feverStart = null;
         Host.Trace.Emit("fever_start", "fevers", curStaticFeverCount);
         DoFever();

@@ -15,6 +15,7 @@ public class Interactive : Component, ITouchable
     public float speed;
     public SceneObject? objTrans;
     private bool canInteractive = true;
+    private BanTimer? _banTimer;
 
     protected override void Start()
     {
@@ -78,12 +79,27 @@ public class Interactive : Component, ITouchable
     /// <summary>False while the interaction ban after a press is in force.</summary>
     public bool CanInteractive => canInteractive;
 
-    private IEnumerator ColInteractiveTimer()
+    private IEnumerator ColInteractiveTimer() => (_banTimer ??= new BanTimer(this)).Restart();
+
+    /// <summary>The ban after a press, kept and started over at each press: presses come all play long.</summary>
+    private sealed class BanTimer : ReusableRoutine
     {
-        float end = Time.time + touchBenTime;
-        // At least until the next frame, even for a zero ban.
-        yield return null;
-        while (Time.time < end) yield return null;
-        canInteractive = true;
+        private readonly Interactive _owner;
+        private float _end;
+
+        public BanTimer(Interactive owner) => _owner = owner;
+
+        protected override bool Resume(int resume)
+        {
+            // At least until the next frame, even for a zero ban.
+            if (resume == 0)
+            {
+                _end = Time.time + _owner.touchBenTime;
+                return true;
+            }
+            if (Time.time < _end) return true;
+            _owner.canInteractive = true;
+            return false;
+        }
     }
 }

@@ -11,6 +11,7 @@ public class SoundTrigger : Component
     public AudioSource? audioSource;
 
     private const float IdleReplayDelay = 0.5f;
+    private static readonly WaitForSeconds IdleReplayWait = new(IdleReplayDelay);
 
     protected override void Start()
     {
@@ -28,7 +29,7 @@ public class SoundTrigger : Component
 
     public IEnumerator colReplayIdleSound()
     {
-        yield return new WaitForSeconds(IdleReplayDelay);
+        yield return IdleReplayWait;
         if (idleSound != null) audioSource?.Play();
     }
 

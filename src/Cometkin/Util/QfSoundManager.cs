@@ -10,6 +10,7 @@ public class QfSoundManager : Component
 {
     private AudioSource? bgmSource;
     public List<AudioSource> effectSounds = new();
+    private readonly List<EffectPlay> _plays = new();
     private List<AudioClip> oneShotClip = new();
     private SceneObject? oneShotPrefab;
     public static QfSoundManager? Instance;
@@ -205,11 +206,49 @@ public class QfSoundManager : Component
 
     private IEnumerator ColPlaySound(AudioSource channel, AudioClip clip, float volume)
     {
-        channel.volume = volume;
-        channel.clip = clip;
-        channel.Play();
-        yield return new WaitForSeconds(clip.length);
-        ClearChannel(channel);
+        EffectPlay? play = null;
+        for (int i = 0; i < _plays.Count && play == null; i++) if (!_plays[i].IsRunning) play = _plays[i];
+        if (play == null) _plays.Add(play = new EffectPlay());
+        return play.Of(channel, clip, volume);
+    }
+
+    /// <summary>
+    /// One effect play: the channel plays the clip and is cleared when the clip's length has passed. The plays are
+    /// kept and the next free one is taken for each sound (every press plays one); an earlier play on a channel
+    /// that was paused and taken again still clears it when its wait ends.
+    /// </summary>
+    private sealed class EffectPlay : ReusableRoutine
+    {
+        private readonly WaitForSeconds _wait = new(0f);
+        private AudioSource? _channel;
+        private AudioClip? _clip;
+        private float _volume;
+
+        public IEnumerator Of(AudioSource channel, AudioClip clip, float volume)
+        {
+            _channel = channel;
+            _clip = clip;
+            _volume = volume;
+            return Restart();
+        }
+
+        protected override bool Resume(int resume)
+        {
+            var channel = _channel!;
+            if (resume == 0)
+            {
+                channel.volume = _volume;
+                channel.clip = _clip;
+                channel.Play();
+                _wait.Seconds = _clip!.length;
+                Current = _wait;
+                return true;
+            }
+            _clip = null;
+            _channel = null;
+            ClearChannel(channel);
+            return false;
+        }
     }
 
     // A channel without a clip is silent: clearing the clip stops what it plays.

@@ -6,6 +6,7 @@ public class AlphaController : Component
 {
     public float alphaSpeed = 3f;
     public SpriteRenderer[] sprs = Array.Empty<SpriteRenderer>();
+    private FadeIn? _fadeIn;
 
     protected override void Awake()
     {
@@ -23,19 +24,32 @@ public class AlphaController : Component
         SetAlpha(0f);
     }
 
-    private IEnumerator ColFadeIn()
+    // Every frame from the next one on, for as long as the object stays active.
+    private IEnumerator ColFadeIn() => (_fadeIn ??= new FadeIn(this)).Restart();
+
+    private void StepAlpha()
     {
-        while (true)
+        float step = 0.1f * Time.deltaTime * alphaSpeed;
+        for (int i = 0; i < sprs.Length; i++)
         {
-            yield return null;
-            float step = 0.1f * Time.deltaTime * alphaSpeed;
-            for (int i = 0; i < sprs.Length; i++)
-            {
-                var s = sprs[i];
-                if (s == null) continue;
-                var c = s.color;
-                s.color = new Color(c.r, c.g, c.b, c.a + step);
-            }
+            var s = sprs[i];
+            if (s == null) continue;
+            var c = s.color;
+            s.color = new Color(c.r, c.g, c.b, c.a + step);
+        }
+    }
+
+    /// <summary>Kept and started over each time the object comes into view (pooled objects do, all flight long).</summary>
+    private sealed class FadeIn : ReusableRoutine
+    {
+        private readonly AlphaController _owner;
+
+        public FadeIn(AlphaController owner) => _owner = owner;
+
+        protected override bool Resume(int resume)
+        {
+            if (resume > 0) _owner.StepAlpha();
+            return true;
         }
     }
 

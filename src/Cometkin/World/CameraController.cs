@@ -19,6 +19,8 @@ public class CameraController : Component
     public Coroutine? IEzoomIn;
     public Camera? cam;
     public BoxCollider2D? areaCollider;
+    private Zoom? _zoomIn;
+    private Zoom? _zoomOut;
 
     /// <summary>Name of the view-area child; touch dispatch routes a touch on it to the player.</summary>
     public const string AreaName = "CameraArea";
@@ -123,25 +125,54 @@ public class CameraController : Component
         return box;
     }
 
-    // The zoom acts on the main camera itself: a press can come before this controller's first frame.
-    private IEnumerator colZoomIn(float size)
-    {
-        speed = 8f;
-        var c = cam ?? Camera.main;
-        while (c != null && !c.IsDestroyed && c.orthographicSize > size)
-        {
-            c.orthographicSize -= 3f * Time.deltaTime;
-            yield return null;
-        }
-    }
+    private IEnumerator colZoomIn(float size) => (_zoomIn ??= new Zoom(this, closer: true)).To(size);
 
-    private IEnumerator colZoomOut(float size)
+    private IEnumerator colZoomOut(float size) => (_zoomOut ??= new Zoom(this, closer: false)).To(size);
+
+    /// <summary>
+    /// A zoom routine, kept and started over at each press and release. Closer: the follow speed goes to 8 and the
+    /// size shrinks by 3 a second; wider: it grows by 2 a second; each until it reaches the size asked for. It acts
+    /// on the main camera itself: a press can come before this controller's first frame.
+    /// </summary>
+    private sealed class Zoom : ReusableRoutine
     {
-        var c = cam ?? Camera.main;
-        while (c != null && !c.IsDestroyed && c.orthographicSize < size)
+        private readonly CameraController _owner;
+        private readonly bool _closer;
+        private float _size;
+        private Camera? _cam;
+
+        public Zoom(CameraController owner, bool closer)
         {
-            c.orthographicSize += 2f * Time.deltaTime;
-            yield return null;
+            _owner = owner;
+            _closer = closer;
+        }
+
+        public IEnumerator To(float size)
+        {
+            _size = size;
+            return Restart();
+        }
+
+        protected override bool Resume(int resume)
+        {
+            if (resume == 0)
+            {
+                if (_closer) _owner.speed = 8f;
+                _cam = _owner.cam ?? Camera.main;
+            }
+            var c = _cam;
+            if (c == null || c.IsDestroyed) return false;
+            if (_closer)
+            {
+                if (c.orthographicSize <= _size) return false;
+                c.orthographicSize -= 3f * Time.deltaTime;
+            }
+            else
+            {
+                if (c.orthographicSize >= _size) return false;
+                c.orthographicSize += 2f * Time.deltaTime;
+            }
+            return true;
         }
     }
 

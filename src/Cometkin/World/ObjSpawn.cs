@@ -33,6 +33,11 @@ public class ObjSpawn : Component
     public const float UntrackedReach = 3f;
 
     public List<SceneObject> keyObj = new();
+    private readonly Dictionary<SceneObject, string> _markerNames = new();
+    private bool _markersWarm;
+
+    // Copies beyond the working set of each pool, for the objects out of sight that stay registered a little longer.
+    private const int WarmSpare = 8;
     public int friendIdx;
     public int propIdx;
     public int envIdx;
@@ -53,6 +58,7 @@ public class ObjSpawn : Component
 
     protected override void Start()
     {
+        WarmPools();
         Shuffle(SpawnObjFriends);
         Shuffle(SpawnObjProps);
         Shuffle(SpawnObjEnvs);
@@ -118,7 +124,12 @@ public class ObjSpawn : Component
                 markerCol = (Collider2D)CopyComponent(instanceCol, marker)!;
             }
             markerCol.isTrigger = true;
-            marker.name = keyObj.Count != 0 ? "Trans_" + _spawnObj.name : "Transform";
+            if (!_markersWarm)
+            {
+                _markersWarm = true;
+                WarmPool(marker, KeyObjLimit + WarmSpare);
+            }
+            marker.name = keyObj.Count != 0 ? MarkerName(_spawnObj) : "Transform";
             var trans = PoolManager.Spawn(marker, new Vector3(at.X, at.Y, 2f), Quaternion.Identity)
                 ?? throw new InvalidOperationException("the pool handed out no position marker");
             var touchable = instance.GetComponent<Interactive>()
@@ -132,6 +143,44 @@ public class ObjSpawn : Component
             Host.DevLog.Error(e.Message + "messeage");
             Host.DevLog.Error(_spawnObj.name + "catch");
         }
+    }
+
+    // Each kind's pool gets, as the scene starts, the copies a long flight keeps in use (past the registry's limit
+    // the oldest go back to their pools and are handed out again). Made one by one during the first minutes of play
+    // instead, each new copy would wake, bind its animations and build its shapes in the middle of a frame.
+    private static void WarmPools()
+    {
+        int perList = KeyObjLimit / 4 + 2;
+        WarmList(SpawnObjFriends, perList);
+        WarmList(SpawnObjProps, perList);
+        WarmList(SpawnObjEnvs, perList);
+        WarmList(SpawnObjSubs, perList);
+    }
+
+    private static void WarmList(List<SceneObject> list, int perList)
+    {
+        if (list.Count == 0) return;
+        int copies = (perList + list.Count - 1) / list.Count + 1;
+        for (int i = 0; i < list.Count; i++) WarmPool(list[i], copies);
+    }
+
+    private static void WarmPool(SceneObject template, int copies)
+    {
+        if (PoolManager.Pools.TryGetValue(template, out var pool) && !pool.IsDestroyed)
+        {
+            if (pool.preLoad < copies) pool.preLoad = copies;
+            pool.PreLoad();
+            return;
+        }
+        PoolManager.Pools.Remove(template);
+        PoolManager.CreatePool(template, copies, false, 0);
+    }
+
+    // "Trans_" + the template's name, made once per template: a placement happens every few seconds all flight long.
+    private string MarkerName(SceneObject template)
+    {
+        if (!_markerNames.TryGetValue(template, out var name)) _markerNames.Add(template, name = "Trans_" + template.name);
+        return name;
     }
 
     public void AddKeyObj(SceneObject _addObj)

@@ -19,6 +19,7 @@ public class ParallaxBG : Component
 
     private readonly List<RandomSprite> _randomSprites = new();
     private Coroutine? _fade;
+    private FadeIn? _fadeIn;
 
     protected override void Start()
     {
@@ -73,18 +74,32 @@ public class ParallaxBG : Component
         _fade = StartCoroutine(ColFadeIn());
     }
 
-    private IEnumerator ColFadeIn()
+    // From transparent to opaque at 3 per second, starting over at each regeneration.
+    private IEnumerator ColFadeIn() => (_fadeIn ??= new FadeIn(this)).Restart();
+
+    /// <summary>Kept: a segment regenerates again and again while the player flies.</summary>
+    private sealed class FadeIn : ReusableRoutine
     {
-        var spr = spriteRenderer;
-        if (spr == null) yield break;
-        var c = spr.color;
-        spr.color = new Color(c.r, c.g, c.b, 0f);
-        while (spr.color.a < 1f)
+        private readonly ParallaxBG _owner;
+        private SpriteRenderer? _spr;
+
+        public FadeIn(ParallaxBG owner) => _owner = owner;
+
+        protected override bool Resume(int resume)
         {
-            yield return null;
-            var now = spr.color;
-            spr.color = new Color(now.r, now.g, now.b, now.a + 3f * Time.deltaTime);
+            if (resume == 0)
+            {
+                _spr = _owner.spriteRenderer;
+                if (_spr == null) return false;
+                var c = _spr.color;
+                _spr.color = new Color(c.r, c.g, c.b, 0f);
+                return true;
+            }
+            var now = _spr!.color;
+            _spr.color = new Color(now.r, now.g, now.b, now.a + 3f * Time.deltaTime);
+            if (_spr.color.a < 1f) return true;
+            _owner._fade = null;
+            return false;
         }
-        _fade = null;
     }
 }

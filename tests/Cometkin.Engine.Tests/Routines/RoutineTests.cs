@@ -169,4 +169,84 @@ public class RoutineTests
         Assert.Contains(t.Host.Log.Lines, l => l.Text.Contains("inside routine"));
         Assert.True(h.log.Count(x => x == "tick") >= 3);
     }
+
+    [Fact]
+    public void A_handle_kept_after_its_routine_ended_never_stops_a_later_one()
+    {
+        var (t, h) = Make();
+        using var _ = t;
+        var old = h.StartCoroutine(Short(h));
+        t.Run.Seconds(0.3f);
+        Assert.False(old.IsRunning);
+        // Records of ended routines are reused: the later routine may well run in the old one's.
+        var later = h.StartCoroutine(Forever(h));
+        h.StopCoroutine(old);
+        t.Run.Frames(2);
+        Assert.True(later.IsRunning);
+        Assert.False(old.IsRunning);
+        h.StopCoroutine(later);
+        Assert.False(later.IsRunning);
+    }
+
+    // Counts its resumes into the log, waits 0.1 s between the second and the third, and ends after the third.
+    private sealed class Ticks : ReusableRoutine
+    {
+        private readonly Host _h;
+        private readonly WaitForSeconds _wait = new(0.1f);
+
+        public Ticks(Host h) => _h = h;
+
+        protected override bool Resume(int resume)
+        {
+            _h.log.Add("tick " + resume);
+            if (resume == 1) Current = _wait;
+            else Current = null;
+            return resume < 2;
+        }
+    }
+
+    [Fact]
+    public void A_reusable_routine_starts_over_each_time_and_runs_once_at_a_time()
+    {
+        var (t, h) = Make();
+        using var _ = t;
+        var ticks = new Ticks(h);
+        h.StartCoroutine(ticks.Restart());
+        t.Run.Seconds(0.3f);
+        Assert.Equal(new[] { "tick 0", "tick 1", "tick 2" }, h.log);
+
+        h.log.Clear();
+        var first = h.StartCoroutine(ticks.Restart());
+        var second = h.StartCoroutine(ticks.Restart()); // starts over: the first run stops
+        Assert.False(first.IsRunning);
+        Assert.True(second.IsRunning);
+        t.Run.Seconds(0.3f);
+        Assert.Equal(new[] { "tick 0", "tick 0", "tick 1", "tick 2" }, h.log);
+        Assert.False(second.IsRunning);
+    }
+
+    private sealed class Quiet : ReusableRoutine
+    {
+        protected override bool Resume(int resume) => resume < 3;
+    }
+
+    [Fact]
+    public void Starting_a_kept_routine_again_and_again_allocates_nothing()
+    {
+        var (t, h) = Make();
+        using var _ = t;
+        var quiet = new Quiet();
+        void Starts(int n)
+        {
+            for (int i = 0; i < n; i++)
+            {
+                h.StartCoroutine(quiet.Restart());
+                t.Run.Frames(i % 2 == 0 ? 1 : 5); // some started over while running, some after they ended
+            }
+        }
+        Starts(4); // the runner's records for this pattern exist from here on
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Starts(50);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }

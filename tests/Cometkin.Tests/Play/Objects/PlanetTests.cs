@@ -30,6 +30,35 @@ public sealed class PlanetTests : IDisposable
         Assert.False(planet.CanInteractive);
     }
 
+    // A child presses all play long: the sound, the sparkle and the ban after it reuse what the first presses made.
+    [Fact]
+    public void Pressing_a_planet_again_and_again_allocates_nothing_once_warm()
+    {
+        Planet planet = null!;
+        _rig.Scene(() =>
+        {
+            new SceneObject("Sound").AddComponent<Quillfen.Util.QfSoundManager>();
+            planet = _rig.Spawn(PropPaths.Prop + "prop_01_planet_ring", new Vector3(0f, 0f, 1f)).GetComponent<Planet>()!;
+        });
+        Assert.NotNull(planet.tapSound);
+        void Presses(int n)
+        {
+            for (int i = 0; i < n; i++)
+            {
+                planet.DoMouseDown();
+                Assert.False(planet.CanInteractive);
+                _rig.Run.Seconds(planet.touchBenTime + 0.5f);
+                Assert.True(planet.CanInteractive);
+            }
+        }
+        Presses(3);
+        _rig.Host.Trace.Capture = false; // the test host keeps trace records; the game does not
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Presses(5);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(Quillfen.Util.QfSoundManager.Instance!.effectSounds.Count >= 1);
+    }
+
     [Fact]
     public void Last_child_named_tap_wins()
     {

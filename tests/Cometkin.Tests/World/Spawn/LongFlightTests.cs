@@ -123,13 +123,16 @@ public class LongFlightTests
         var copies = pool.active.ToList(); // the spawn cycle may have placed one at the start too
         Assert.All(copies, c => Assert.DoesNotContain(c, spawner.keyObj)); // as designed, never registered
 
-        // The player flies on, far past the first copy: the next placement reuses it instead of adding one.
+        // The player flies on, far past the first copy: it goes back to the pool before the next placement, which
+        // takes a parked copy (the pool was warmed as the scene started) instead of adding one.
+        int total = pool.totalCount;
         spawner.transform.position = new Vector3(100f * WorldRig.W, 0f, 0f);
         template.transform.position = spawner.transform.position + new Vector3(2f, 0f, 0f);
         spawner.DynamicSpawn(template);
-        var reused = Assert.Single(pool.active);
-        Assert.Contains(reused, copies);
-        Assert.True(reused.activeInHierarchy);
+        var placed = Assert.Single(pool.active);
+        Assert.True(placed.activeInHierarchy);
+        Assert.Equal(total, pool.totalCount);
+        Assert.All(copies, c => Assert.Contains(c, pool.inactive));
     }
 
     [Fact]
