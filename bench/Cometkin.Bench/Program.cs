@@ -12,6 +12,8 @@ string? only = args.SkipWhile(a => a != "--only").Skip(1).FirstOrDefault();
 bool Want(string part) => only == null || only == part;
 using var ticks = new AllocationTicks();
 
+// Memory first, in a fresh process: the other cases' objects and the window's GL driver would sit in the working set.
+if (Want("memory")) Cometkin.Bench.Play.MemoryCase.Run(longRun ? new[] { 1, 10, 30, 120 } : new[] { 1, 10, 30 });
 if (Want("engine"))
 {
     var idle = IdleSceneCase.Run();
@@ -49,8 +51,6 @@ if (only == "probe")
     Console.WriteLine("fever: " + AllocationProbe.Run(600, () => play.Run.Frame(), () => $"t={play.Host.Time.time:0.00} fever={TouchManager.isFever} {Events()}", () => watch.Started()));
     foreach (var p in thrown) Console.WriteLine($"thrown {p.Value}x {p.Key}");
 }
-// Memory first: the window's GL driver would sit in the working set.
-if (Want("memory")) Cometkin.Bench.Play.MemoryCase.Run(longRun ? new[] { 1, 10, 30, 120 } : new[] { 1, 10, 30 });
 if (Want("latency")) Cometkin.Bench.Play.LatencyCase.Run();
 if (only == "probe-zoom")
 {
@@ -70,6 +70,7 @@ if (Want("window"))
 {
     Cometkin.Bench.Window.PlayWindowCase.Run();
     Cometkin.Bench.Window.PlayWindowCase.Run(fever: true);
+    Cometkin.Bench.Window.PlayWindowCase.Run(flightSeconds: 600f);
 }
 if (only == "track")
 {

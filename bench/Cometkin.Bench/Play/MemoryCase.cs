@@ -21,7 +21,7 @@ public static class MemoryCase
             GC.Collect();
             long heap = GC.GetTotalMemory(false);
             using var self = Process.GetCurrentProcess();
-            Console.WriteLine($"memory after {m,3} min of flight: working set {self.WorkingSet64 / 1048576.0,7:0.0} MB, managed heap {heap / 1048576.0,6:0.00} MB, "
+            Console.WriteLine($"memory after {m,3} min of flight: working set {self.WorkingSet64 / 1048576.0,7:0.0} MB (GC committed {GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0:0.0} MB), managed heap {heap / 1048576.0,6:0.00} MB, "
                 + $"{play.Host.GetSystem<Cometkin.Engine.RenderWorld>()!.DrawableCount} drawables, {play.Host.RunningRoutines} routines, player at {PlayerController.instance?.transform.position.X:0}, {PlayerController.instance?.transform.position.Y:0} "
                 + $"(wall {Stopwatch.GetElapsedTime(t0).TotalSeconds:0.0} s)");
         }

@@ -10,12 +10,12 @@ namespace Cometkin.Bench.Window;
 
 /// <summary>
 /// The play scene drawn in the window by the desktop backend (no frame cap), after two minutes of the same scripted
-/// flight, against a bare raylib loop in the same window drawing that frame's sprites and particles as plain quads
+/// flight (or as many as asked: ten show the steady state, once every pooled copy has been handed out), against a bare raylib loop in the same window drawing that frame's sprites and particles as plain quads
 /// with the same textures in the same order.
 /// </summary>
 public static class PlayWindowCase
 {
-    public static void Run(int frames = 600, bool fever = false)
+    public static void Run(int frames = 600, bool fever = false, float flightSeconds = 120f)
     {
         if (!DisplayProbe.TryFindDisplay(out string why))
         {
@@ -30,8 +30,8 @@ public static class PlayWindowCase
         }
         using var play = new PlaySession();
         play.Start();
-        play.Fly(120f);
-        // The state after two minutes is drawn from here on: the first frames load the textures.
+        play.Fly(flightSeconds);
+        // The state after the flight is drawn from here on: the first frames load the textures.
         var presenter = new RaylibPresenter(window);
         using var backend = new DesktopBackend(play.Host, presenter, null);
         var timed = new TimedPresenter(presenter);
@@ -67,9 +67,10 @@ public static class PlayWindowCase
         int uiItems = play.Host.GetSystem<UISystem>()?.DrawList.Items.Length ?? 0;
         var bare = BareLoop(quads, frames);
 
-        Console.WriteLine($"window{(fever ? ", fever with ten fingers" : ", flight")} (1280x720, no frame cap): last frame drew {sprites} sprites, {particles} particles, "
+        string what = fever ? "fever with ten fingers" : $"flight after {flightSeconds / 60f:0} min";
+        Console.WriteLine($"window, {what} (1280x720, no frame cap): last frame drew {sprites} sprites, {particles} particles, "
             + $"{DrawSnapshot.TextureSwitches(quads)} texture switches in draw order, {lights} point lights, {uiItems} UI items");
-        Console.WriteLine(Line(fever ? "fever in the window: whole frame" : "play in the window: whole frame", total, bytes / (double)frames));
+        Console.WriteLine(Line(fever ? "fever in the window: whole frame" : $"play in the window, {flightSeconds / 60f:0} min: whole frame", total, bytes / (double)frames));
         Console.WriteLine(Line("  of which engine update (no drawing)", engine, double.NaN));
         Console.WriteLine(Line("  of which drawing (backend Present)", draw, double.NaN));
         Console.WriteLine(Line("bare raylib: same quads, same textures, same order", bare, double.NaN));

@@ -260,13 +260,26 @@ public sealed partial class PhysicsSystem : EngineSystem
                 col.ownBody = null;
             }
         }
-        // On a body that goes inactive together with it, the fixture can wait there; on one that stays, it must go.
+        // On a body that goes inactive together with it, the fixture can wait there; on one that stays active (the
+        // player's collider is switched off for a whole fever) it waits muted: no contacts, no mass, no queries.
         else if (inactive && rb != null && !rb.sceneObject.activeInHierarchy) ParkFixture(col);
+        else if (rb != null && !col.IsDestroyed) MuteFixture(col);
         else DropFixture(col);
         col.rigidbodyHost = null;
         col.registered = false;
         _colliders.Remove(col);
         rb?.ApplyMass();
+    }
+
+    private static void MuteFixture(Collider2D col)
+    {
+        var f = col.fixture;
+        if (f == null) return;
+        WakeRestingOn(f);
+        f.CollisionCategories = Category.None;
+        f.CollidesWith = Category.None;
+        f.Shape.Density = 0f;
+        ParkFixture(col);
     }
 
     private static void ParkFixture(Collider2D col)
@@ -289,7 +302,10 @@ public sealed partial class PhysicsSystem : EngineSystem
             col.parkedFixture = null;
             col.fixture = f;
             col.shapeKey = col.parkedKey;
-            f.CollidesWith = (Category)(int)_layerMasks[key.layer]; // the layer table may have changed meanwhile
+            // Unmuted (if it was), and the layer table may have changed meanwhile.
+            if (f.Shape.Density != 1f) f.Shape.Density = 1f;
+            f.CollisionCategories = (Category)(1 << key.layer);
+            f.CollidesWith = (Category)(int)_layerMasks[key.layer];
             return true;
         }
         ForgetParked(col);
@@ -311,15 +327,22 @@ public sealed partial class PhysicsSystem : EngineSystem
         var b = col.fixture.Body;
         if (b != null)
         {
-            // Whatever rested on this shape must fall once it is gone; sleeping bodies would hang in the air.
-            for (var e = b.ContactList; e != null; e = e.Next)
-            {
-                if (e.Other != null && e.Contact != null && e.Contact.IsTouching && e.Other.BodyType == BodyType.Dynamic) e.Other.Awake = true;
-            }
+            WakeRestingOn(col.fixture);
             b.Remove(col.fixture);
         }
         col.fixture = null;
         col.shapeKey = default;
+    }
+
+    // Whatever rested on this shape must fall once it is gone; sleeping bodies would hang in the air.
+    private static void WakeRestingOn(Fixture f)
+    {
+        var b = f.Body;
+        if (b == null) return;
+        for (var e = b.ContactList; e != null; e = e.Next)
+        {
+            if (e.Other != null && e.Contact != null && e.Contact.IsTouching && e.Other.BodyType == BodyType.Dynamic) e.Other.Awake = true;
+        }
     }
 
     private static Rigidbody2D? FindBodyFor(Collider2D col)
@@ -580,7 +603,7 @@ public sealed partial class PhysicsSystem : EngineSystem
                 var fa = c.FixtureA;
                 var fb = c.FixtureB;
                 if (fa.IsSensor || fb.IsSensor) continue;
-                if (fa.Tag is not Collider2D ca || fb.Tag is not Collider2D cb) continue;
+                if (fa.Tag is not Collider2D ca || fb.Tag is not Collider2D cb || ca.fixture != fa || cb.fixture != fb) continue;
                 var pair = new ColliderPair(ca, cb);
                 if (_collisions.ContainsKey(pair)) continue;
                 c.GetWorldManifold(out var normal, out var points);
@@ -597,7 +620,7 @@ public sealed partial class PhysicsSystem : EngineSystem
     private bool TriggerQuery(Fixture f)
     {
         var probe = _probe!;
-        if (f.Tag is not Collider2D other || other == probe || f == probe.fixture) return true;
+        if (f.Tag is not Collider2D other || other == probe || f == probe.fixture || f != other.fixture) return true;
         if (other.owner == probe.owner) return true;
         if (probe.rigidbodyHost != null && probe.rigidbodyHost == other.rigidbodyHost) return true;
         if (!LayersMeet(probe.shapeKey.layer, other.shapeKey.layer)) return true;

@@ -213,6 +213,55 @@ public sealed class ContactCallbackTests : IDisposable
     }
 
     [Fact]
+    public void A_collider_switched_off_on_an_active_body_neither_touches_nor_is_found_until_switched_on_again()
+    {
+        SceneObject ball = null!;
+        _t.Scene(_ =>
+        {
+            Box("Wall", new Vector3(3, 0, 0), new Vector2(1, 4));
+            ball = new SceneObject("Ball");
+            ball.AddComponent<CircleCollider2D>().radius = 0.5f;
+            ball.AddComponent<ContactLog>();
+            Body(ball);
+        });
+        _t.Run.Frames(2);
+        var physics = PhysicsSystem.Of(_t.Host);
+        var col = ball.GetComponent<CircleCollider2D>()!;
+        var rb = ball.GetComponent<Rigidbody2D>()!;
+        var log = ball.GetComponent<ContactLog>()!;
+
+        void Toggle(int n)
+        {
+            for (int i = 0; i < n; i++)
+            {
+                col.enabled = false;
+                _t.Run.Frames(2);
+                col.enabled = true;
+                _t.Run.Frames(2);
+            }
+        }
+        Toggle(2);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Toggle(5); // the fever switches the player's collider off and on again: its shape is kept, muted
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("Ball", physics.OverlapPoint(Vector2.Zero)?.name);
+
+        col.enabled = false;
+        Assert.Null(physics.OverlapPoint(Vector2.Zero));
+        rb.velocity = new Vector2(6, 0);
+        _t.Run.Seconds(1f);
+        Assert.True(ball.transform.position.X > 4f, "switched off, it passes through the wall");
+        Assert.Equal(0, log.Count("CollisionEnter Wall"));
+
+        ball.transform.position = Vector3.Zero;
+        rb.velocity = new Vector2(6, 0);
+        col.enabled = true;
+        _t.Run.Seconds(1f);
+        Assert.True(ball.transform.position.X < 3f, "switched on again, the wall stops it");
+        Assert.Equal(1, log.Count("CollisionEnter Wall"));
+    }
+
+    [Fact]
     public void A_collider_switched_off_under_a_body_that_stays_leaves_no_shape_behind()
     {
         SceneObject thing = null!, hand = null!;
