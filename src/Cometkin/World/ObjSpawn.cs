@@ -34,10 +34,12 @@ public class ObjSpawn : Component
 
     public List<SceneObject> keyObj = new();
     private readonly Dictionary<SceneObject, string> _markerNames = new();
-    private bool _markersWarm;
 
-    // Copies beyond the working set of each pool, for the objects out of sight that stay registered a little longer.
+    // Copies beyond the working set of the markers' pool, for objects out of sight that stay registered a little longer.
     private const int WarmSpare = 8;
+
+    // Copies made per frame while the pools are warmed: about a second in all, without a long first frame.
+    private const int WarmPerFrame = 4;
     public int friendIdx;
     public int propIdx;
     public int envIdx;
@@ -58,7 +60,7 @@ public class ObjSpawn : Component
 
     protected override void Start()
     {
-        WarmPools();
+        StartCoroutine(ColWarmPools());
         Shuffle(SpawnObjFriends);
         Shuffle(SpawnObjProps);
         Shuffle(SpawnObjEnvs);
@@ -124,11 +126,6 @@ public class ObjSpawn : Component
                 markerCol = (Collider2D)CopyComponent(instanceCol, marker)!;
             }
             markerCol.isTrigger = true;
-            if (!_markersWarm)
-            {
-                _markersWarm = true;
-                WarmPool(marker, KeyObjLimit + WarmSpare);
-            }
             marker.name = keyObj.Count != 0 ? MarkerName(_spawnObj) : "Transform";
             var trans = PoolManager.Spawn(marker, new Vector3(at.X, at.Y, 2f), Quaternion.Identity)
                 ?? throw new InvalidOperationException("the pool handed out no position marker");
@@ -145,35 +142,52 @@ public class ObjSpawn : Component
         }
     }
 
-    // Each kind's pool gets, as the scene starts, the copies a long flight keeps in use (past the registry's limit
-    // the oldest go back to their pools and are handed out again). Made one by one during the first minutes of play
-    // instead, each new copy would wake, bind its animations and build its shapes in the middle of a frame.
-    private static void WarmPools()
+    // Each kind's pool gets, in the first second of the scene, the copies a long flight keeps in use (past the
+    // registry's limit the oldest go back to their pools and are handed out again). Made one by one during the first
+    // minutes of play instead, each new copy would wake, bind its animations and build its shapes in a busy frame.
+    // The markers come last: their template takes its collider from the first placed object.
+    private IEnumerator ColWarmPools()
     {
+        int made = 0;
         int perList = KeyObjLimit / 4 + 2;
-        WarmList(SpawnObjFriends, perList);
-        WarmList(SpawnObjProps, perList);
-        WarmList(SpawnObjEnvs, perList);
-        WarmList(SpawnObjSubs, perList);
-    }
-
-    private static void WarmList(List<SceneObject> list, int perList)
-    {
-        if (list.Count == 0) return;
-        int copies = (perList + list.Count - 1) / list.Count + 1;
-        for (int i = 0; i < list.Count; i++) WarmPool(list[i], copies);
-    }
-
-    private static void WarmPool(SceneObject template, int copies)
-    {
-        if (PoolManager.Pools.TryGetValue(template, out var pool) && !pool.IsDestroyed)
+        var lists = new[] { SpawnObjFriends, SpawnObjProps, SpawnObjEnvs, SpawnObjSubs };
+        foreach (var list in lists)
         {
-            if (pool.preLoad < copies) pool.preLoad = copies;
-            pool.PreLoad();
-            return;
+            if (list.Count == 0) continue;
+            int copies = (perList + list.Count - 1) / list.Count + 1;
+            for (int i = 0; i < list.Count; i++)
+            {
+                var pool = PoolFor(list[i]);
+                while (pool != null && !pool.IsDestroyed && pool.totalCount < copies)
+                {
+                    AddCopy(pool);
+                    if (++made % WarmPerFrame == 0) yield return null;
+                }
+            }
         }
+        while (ObjTrans != null && !ObjTrans.IsDestroyed && ObjTrans.GetComponent<Collider2D>() == null) yield return null;
+        if (ObjTrans == null || ObjTrans.IsDestroyed) yield break;
+        var markers = PoolFor(ObjTrans);
+        while (markers != null && !markers.IsDestroyed && markers.totalCount < KeyObjLimit + WarmSpare)
+        {
+            AddCopy(markers);
+            if (++made % WarmPerFrame == 0) yield return null;
+        }
+    }
+
+    private static Pool? PoolFor(SceneObject template)
+    {
+        if (PoolManager.Pools.TryGetValue(template, out var pool) && !pool.IsDestroyed) return pool;
         PoolManager.Pools.Remove(template);
-        PoolManager.CreatePool(template, copies, false, 0);
+        PoolManager.CreatePool(template, 0, false, 0);
+        return PoolManager.Pools.GetValueOrDefault(template);
+    }
+
+    // One more parked copy: the pool's own preloading, one step further.
+    private static void AddCopy(Pool pool)
+    {
+        pool.preLoad = pool.totalCount + 1;
+        pool.PreLoad();
     }
 
     // "Trans_" + the template's name, made once per template: a placement happens every few seconds all flight long.
