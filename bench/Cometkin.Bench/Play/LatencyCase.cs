@@ -52,13 +52,16 @@ public static class LatencyCase
     static Planet? Find(PlaySession play)
     {
         var cam = Camera.main;
-        if (cam == null) return null;
+        var physics = play.Host.GetSystem<PhysicsSystem>();
+        if (cam == null || physics == null) return null;
         foreach (var p in SceneObject.FindObjectsOfType<Planet>())
         {
             if (p.tapParticle == null || p.tapSound == null || !p.CanInteractive || !p.isActiveAndEnabled) continue;
             var s = cam.WorldToScreenPoint(p.transform.position);
-            // A planet under the home button would press it and leave Space.
-            if (s.X > 80 && s.X < play.Screen.X - 80 && s.Y > 80 && s.Y < play.Screen.Y - 80 && !play.OverUI(s.XY())) return p;
+            // A planet under the home button would press it and leave Space; one under another touchable object
+            // (a floating island in front) would give that object the press, and its sound.
+            if (s.X > 80 && s.X < play.Screen.X - 80 && s.Y > 80 && s.Y < play.Screen.Y - 80 && !play.OverUI(s.XY())
+                && physics.OverlapPoint(p.transform.position.XY())?.sceneObject == p.sceneObject) return p;
         }
         return null;
     }
