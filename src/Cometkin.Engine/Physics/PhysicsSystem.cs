@@ -145,8 +145,11 @@ public sealed partial class PhysicsSystem : EngineSystem
             ForgetParked(col);
             if (col.ownBody != null)
             {
-                if (!col.ownBody.Enabled) _parked--;
-                if (col.ownBody.World == _world) _world.Remove(col.ownBody);
+                if (col.ownBody.World == _world)
+                {
+                    if (!col.ownBody.Enabled) _parked--;
+                    _world.Remove(col.ownBody);
+                }
                 col.ownBody = null;
             }
         }
@@ -230,7 +233,12 @@ public sealed partial class PhysicsSystem : EngineSystem
         col.registered = true;
         col.enableSerial = ++_enableCounter;
         col.paramsDirty = true;
-        if (col.ownBody != null && !col.ownBody.Enabled)
+        if (col.ownBody != null && col.ownBody.World != _world)
+        {
+            col.parkedFixture = null; // its body left with a cleared world
+            col.ownBody = null;
+        }
+        else if (col.ownBody != null && !col.ownBody.Enabled)
         {
             col.ownBody.Enabled = true;
             _parked--;

@@ -213,6 +213,28 @@ public sealed class ContactCallbackTests : IDisposable
     }
 
     [Fact]
+    public void Kept_bodies_leave_the_world_with_their_scene()
+    {
+        _t.Scene(_ =>
+        {
+            var thing = Box("Thing", Vector3.Zero, Vector2.One);
+            Body(thing, RigidbodyType2D.Kinematic);
+            Box("Lone", new Vector3(5, 0, 0), Vector2.One); // no body: a static body of its own
+        });
+        _t.Run.Frames(2);
+        var physics = PhysicsSystem.Of(_t.Host);
+        foreach (var name in new[] { "Thing", "Lone" }) SceneObject.Find(name)!.SetActive(false);
+        Assert.Equal(2, physics.WorldBodyCount);
+        Assert.Equal(0, physics.BodyCount);
+
+        _t.Scene(_ => Box("Next", Vector3.Zero, Vector2.One), "Next");
+        _t.Run.Frames(2);
+        Assert.Equal(1, physics.WorldBodyCount);
+        Assert.Equal(1, physics.BodyCount);
+        Assert.Equal("Next", physics.OverlapPoint(Vector2.Zero)?.name);
+    }
+
+    [Fact]
     public void A_collider_switched_off_on_an_active_body_neither_touches_nor_is_found_until_switched_on_again()
     {
         SceneObject ball = null!;
