@@ -36,6 +36,9 @@ public sealed partial class PhysicsSystem : EngineSystem
     private bool _attachDirty;
     private long _enableCounter;
     private int _parked;
+
+    // Every shape is made with this density; a muted shape has none, so it adds no mass while it waits.
+    private const float ShapeDensity = 1f;
     private Vector2 _gravity = new(0f, -9.81f);
     private Func<Vector2, SceneObject?>? _picker;
 
@@ -311,7 +314,7 @@ public sealed partial class PhysicsSystem : EngineSystem
             col.fixture = f;
             col.shapeKey = col.parkedKey;
             // Unmuted (if it was), and the layer table may have changed meanwhile.
-            if (f.Shape.Density != 1f) f.Shape.Density = 1f;
+            if (f.Shape.Density != ShapeDensity) f.Shape.Density = ShapeDensity;
             f.CollisionCategories = (Category)(1 << key.layer);
             f.CollidesWith = (Category)(int)_layerMasks[key.layer];
             return true;
@@ -470,7 +473,7 @@ public sealed partial class PhysicsSystem : EngineSystem
             rb?.ApplyMass();
             return;
         }
-        var f = host.CreateFixture(col.MakeShape(key.center, key.angle, key.half, 1f));
+        var f = host.CreateFixture(col.MakeShape(key.center, key.angle, key.half, ShapeDensity));
         f.Tag = col;
         f.IsSensor = key.trigger;
         f.Friction = 0.4f;

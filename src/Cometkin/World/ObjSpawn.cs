@@ -33,13 +33,6 @@ public class ObjSpawn : Component
     public const float UntrackedReach = 3f;
 
     public List<SceneObject> keyObj = new();
-    private readonly Dictionary<SceneObject, string> _markerNames = new();
-
-    // Copies beyond the working set of the markers' pool, for objects out of sight that stay registered a little longer.
-    private const int WarmSpare = 8;
-
-    // Copies made per frame while the pools are warmed: about a second in all, without a long first frame.
-    private const int WarmPerFrame = 4;
     public int friendIdx;
     public int propIdx;
     public int envIdx;
@@ -48,6 +41,14 @@ public class ObjSpawn : Component
     public Vector3 randomPos;
 
     private static readonly WaitForSeconds SpawnWait = new(3f);
+
+    // Copies beyond the working set of the markers' pool, for objects out of sight that stay registered a little longer.
+    private const int WarmSpare = 8;
+
+    // Copies made per frame while the pools are warmed: about a second in all, without a long first frame.
+    private const int WarmPerFrame = 4;
+
+    private readonly Dictionary<SceneObject, string> _markerNames = new();
 
     protected override void Awake()
     {
