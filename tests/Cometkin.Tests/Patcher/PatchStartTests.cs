@@ -1,6 +1,6 @@
+using Cometkin.Tests.Rigs;
+using Cometkin.Tests.Support;
 using Cometkin.MakerServer.Faults;
-using Cometkin.Tests.Log;
-using Cometkin.Tests.Util;
 using Quillfen.Util.Patcher;
 
 namespace Cometkin.Tests.Patcher;

@@ -1,3 +1,4 @@
+using Cometkin.Tests.Support;
 using System.Collections;
 using Cometkin.Engine;
 using Cometkin.Tests.Util;

@@ -1,3 +1,4 @@
+using Cometkin.Tests.Support;
 using Cometkin.Engine;
 using Cometkin.Tests.Frontend.Flow;
 using Cometkin.Tests.Util;

@@ -109,5 +109,5 @@ public sealed class PolicyPopupTests
         Assert.Empty(results);
     }
 
-    private const string AppStaticsServer = Cometkin.Tests.App.AppStatics.Server;
+    private const string AppStaticsServer = Cometkin.Tests.Support.AppStatics.Server;
 }

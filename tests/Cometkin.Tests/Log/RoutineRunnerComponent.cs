@@ -1,8 +1,0 @@
-using Cometkin.Engine;
-
-namespace Cometkin.Tests.Log;
-
-/// <summary>A plain scene component that the tests start routines on, as the title scene does.</summary>
-public sealed class RoutineRunnerComponent : Component
-{
-}
