@@ -2,7 +2,8 @@ namespace Cometkin.Engine;
 
 /// <summary>
 /// The phone's platform services as the desktop offers them: local notifications, runtime permissions, push
-/// messaging, analytics and ads. Reach it with <c>host.GetSystem&lt;PlatformServices&gt;()</c>. Each service is an
+/// messaging, analytics and ads. Push and analytics start offline (nothing is sent) and ads with no network: the
+/// app plugs in the clients of its own servers. Reach it with <c>host.GetSystem&lt;PlatformServices&gt;()</c>. Each service is an
 /// interface the game calls; the desktop implementations are made when the system is attached and any of them can
 /// be replaced (tests). Every completion and notification is delivered on the main thread, in the frame hook
 /// <see cref="Animate"/>; nothing runs there while nothing is pending.
@@ -42,8 +43,8 @@ public sealed class PlatformServices : EngineSystem
         _http = new ServiceHttp();
         Notifications = new DesktopLocalNotifications(this);
         Permissions = new DesktopPermissions(this);
-        Push = new DesktopPushMessaging(this);
-        Analytics = new DesktopAnalytics(this);
+        Push = new OfflinePushMessaging(this);
+        Analytics = new OfflineAnalytics(this);
         Ads = new DesktopAds(this);
     }
 
@@ -68,11 +69,11 @@ public sealed class PlatformServices : EngineSystem
     public void Post(Action action) => _queue.Add(new PendingAction(Host.Time, action));
 
     /// <summary>
-    /// Sends a request to the maker server (a path such as "/push/subscribe") or to an absolute http(s) URL and hands
+    /// Sends a request to the maker server (a path such as "/events") or to an absolute http(s) URL and hands
     /// the exchange to <paramref name="then"/> on the main thread, after the trace event "http". With no network, no
     /// server address or a bad URL, the exchange fails without being sent (status 0).
     /// </summary>
-    internal void Send(HttpMethod method, string pathOrUrl, string? jsonBody, Action<HttpExchange> then)
+    public void Send(HttpMethod method, string pathOrUrl, string? jsonBody, Action<HttpExchange> then)
     {
         string url = pathOrUrl;
         string? refusal = null;

@@ -1,3 +1,4 @@
+using Cometkin.Tests.Rigs;
 using Cometkin.Engine;
 
 namespace Cometkin.Tests.Services;

@@ -1,3 +1,4 @@
+using Cometkin.Tests.Rigs;
 using System.Net.Sockets;
 using System.Text;
 using System.Text.Json.Nodes;

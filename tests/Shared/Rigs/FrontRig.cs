@@ -7,6 +7,7 @@ using System.Text.Json.Nodes;
 using Cometkin.Engine;
 using Cometkin.Tests.MakerServer;
 using Quillfen.Util;
+using Quillfen.Util.Services;
 using Quillfen.Util.EngineEditor;
 using Quillfen.Util.Patcher;
 
@@ -38,6 +39,7 @@ public sealed class FrontRig : IDisposable
         QfSettingAppInfomation.RegisterTemplate(Host.Templates, settings);
         QfPlatformHooks.TestModeQuery = () => false;
         Host.GetSystem<PlatformServices>()!.BaseUrl = serverBase ?? DeadServer;
+        QfMakerServices.Attach(Host.GetSystem<PlatformServices>()!);
         Host.Scenes.Register("Title", scene => Runner = new SceneObject("TitleRunner").AddComponent<RoutineRunnerComponent>());
         Run.Load("Title");
     }

@@ -1,8 +1,7 @@
 namespace Cometkin.Engine;
 
 /// <summary>
-/// The ad SDK stand-in. Mediation is an ordered list of networks (<see cref="Networks"/>, the house network alone by
-/// default): a request goes to each in turn until one fills it. A banner is drawn by the window while
+/// The ad SDK stand-in. Mediation is an ordered list of networks (<see cref="Networks"/>, which the app fills): a request goes to each in turn until one fills it. A banner is drawn by the window while
 /// <see cref="BannerVisible"/>; a full-screen ad while <see cref="FullScreen"/> is set, until the window calls
 /// <see cref="CloseFullScreen"/>; a video closes by itself after its duration (raising Rewarded, then Closed).
 /// A full-screen ad is used once: closing it forgets it. A banner destroyed while loading ignores the late answer.
@@ -17,10 +16,9 @@ public sealed class DesktopAds : IAdService, IServiceStep
     public DesktopAds(PlatformServices services)
     {
         _services = services;
-        Networks.Add(new HouseAdNetwork(services));
     }
 
-    /// <summary>The mediation order: networks asked in turn until one fills the request.</summary>
+    /// <summary>The mediation order: networks asked in turn until one fills the request; empty until the app adds its networks.</summary>
     public List<IAdNetwork> Networks { get; } = new();
 
     public event Action<AdNotice>? Notice;
@@ -105,7 +103,7 @@ public sealed class DesktopAds : IAdService, IServiceStep
         if (index >= Networks.Count)
         {
             string error = errors ?? "no ad network";
-            _services.Engine.Log.Error($"Ad ({HouseAdNetwork.FormatName(request.Format)}) failed to load: {error}");
+            _services.Engine.Log.Error($"Ad ({AdFormatName.Of(request.Format)}) failed to load: {error}");
             // Failures are told on the main thread in a later frame, never inside the call that asked.
             _services.Post(() =>
             {

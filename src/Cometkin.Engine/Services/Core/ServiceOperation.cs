@@ -6,7 +6,7 @@ namespace Cometkin.Engine;
 /// </summary>
 public sealed class ServiceOperation : IRoutineWait
 {
-    internal ServiceOperation(string description) => Description = description;
+    public ServiceOperation(string description) => Description = description;
 
     /// <summary>What was asked, for log lines ("subscribe qf_lang_en").</summary>
     public string Description { get; }
@@ -24,7 +24,8 @@ public sealed class ServiceOperation : IRoutineWait
 
     bool IRoutineWait.KeepWaiting => !IsDone;
 
-    internal void Finish(string? error)
+    /// <summary>Ends the operation (the service that made it calls this, on the main thread); later calls do nothing.</summary>
+    public void Finish(string? error)
     {
         if (IsDone) return;
         IsDone = true;

@@ -1,7 +1,7 @@
 namespace Cometkin.Engine;
 
 /// <summary>One finished HTTP exchange: status 0 and an error when no answer came (no network, refused, timed out).</summary>
-internal sealed record HttpExchange(string Method, string Url, int Status, byte[] Body, string? Error)
+public sealed record HttpExchange(string Method, string Url, int Status, byte[] Body, string? Error)
 {
     public bool IsSuccess => Error == null && Status is >= 200 and < 300;
 

@@ -1,11 +1,17 @@
 using Cometkin.Engine;
 using QfPoolManager;
 using Quillfen.Util;
+using Quillfen.Util.Services;
 
-/// <summary>Hands the maker's library what it takes from the game: the pools for positioned sounds.</summary>
+/// <summary>Hands the maker's library what it takes from the game (the pools for positioned sounds) and plugs the maker server's clients into the platform services.</summary>
 public sealed class LibraryHooksInstaller : IContentInstaller
 {
     public int Order => 100;
 
-    public void Install(EngineHost host) => QfSoundManager.objectPool = new PooledCopies();
+    public void Install(EngineHost host)
+    {
+        QfSoundManager.objectPool = new PooledCopies();
+        var services = host.GetSystem<PlatformServices>();
+        if (services != null) QfMakerServices.Attach(services);
+    }
 }

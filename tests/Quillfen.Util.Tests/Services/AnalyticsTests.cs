@@ -1,7 +1,9 @@
+using Quillfen.Util.Services;
+using Cometkin.Tests.Rigs;
 using Cometkin.Engine;
 using Cometkin.Tests.MakerServer;
 
-namespace Cometkin.Tests.Services;
+namespace Quillfen.Util.Tests.Services;
 
 public class AnalyticsTests
 {

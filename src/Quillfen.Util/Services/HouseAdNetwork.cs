@@ -1,6 +1,8 @@
 using System.Text.Json;
 
-namespace Cometkin.Engine;
+using Cometkin.Engine;
+
+namespace Quillfen.Util.Services;
 
 /// <summary>
 /// The maker's house ads: GET "/ads/house?format=F&amp;child_directed=true" for the description, then its picture by
@@ -24,7 +26,7 @@ public sealed class HouseAdNetwork : IAdNetwork
             done(null, "the request is not child-directed");
             return;
         }
-        string format = FormatName(request.Format);
+        string format = AdFormatName.Of(request.Format);
         _services.Send(HttpMethod.Get, $"/ads/house?format={format}&child_directed=true", null, exchange =>
         {
             if (!exchange.IsSuccess)
@@ -60,7 +62,7 @@ public sealed class HouseAdNetwork : IAdNetwork
             done(null, "the ad picture is not a PNG");
             return;
         }
-        var file = Path.Combine(_services.Engine.Device.PersistentDataPath, CacheFolder, $"{FormatName(request.Format)}_{SafeName(d.Id)}.png");
+        var file = Path.Combine(_services.Engine.Device.PersistentDataPath, CacheFolder, $"{AdFormatName.Of(request.Format)}_{SafeName(d.Id)}.png");
         try
         {
             AtomicFile.WriteAllBytes(file, picture.Body);
@@ -72,13 +74,6 @@ public sealed class HouseAdNetwork : IAdNetwork
         }
         done(new HouseAd(d.Id, request.Format, new Texture(file, width, height), d.ClickUrl, d.CloseAfter, d.Duration, d.SkipAfter, Name), null);
     }
-
-    internal static string FormatName(AdFormat format) => format switch
-    {
-        AdFormat.Banner => "banner",
-        AdFormat.Interstitial => "interstitial",
-        _ => "video",
-    };
 
     private static string SafeName(string id)
     {

@@ -1,6 +1,8 @@
 using System.Text.Json;
 
-namespace Cometkin.Engine;
+using Cometkin.Engine;
+
+namespace Quillfen.Util.Services;
 
 /// <summary>
 /// Analytics events posted one by one, at once, to "/analytics/events" as {"app_id", "device_id", "name",
@@ -8,13 +10,13 @@ namespace Cometkin.Engine;
 /// at most 25 parameters) fails before sending. A failed post is logged and dropped, not retried: analytics are
 /// best effort and the log sender keeps the events that must arrive.
 /// </summary>
-public sealed class DesktopAnalytics : IAnalytics
+public sealed class MakerAnalytics : IAnalytics
 {
     public const int MaxParameters = 25;
 
     private readonly PlatformServices _services;
 
-    public DesktopAnalytics(PlatformServices services) => _services = services;
+    public MakerAnalytics(PlatformServices services) => _services = services;
 
     public bool CollectionEnabled { get; set; } = true;
 

@@ -1,8 +1,10 @@
+using Quillfen.Util.Services;
+using Cometkin.Tests.Rigs;
 using Cometkin.Engine;
 using Cometkin.MakerServer.Faults;
 using Cometkin.Tests.MakerServer;
 
-namespace Cometkin.Tests.Services;
+namespace Quillfen.Util.Tests.Services;
 
 public class AdServiceTests
 {

@@ -1,6 +1,7 @@
 using Cometkin.Engine;
+using Quillfen.Util.Services;
 
-namespace Cometkin.Tests.Services;
+namespace Cometkin.Tests.Rigs;
 
 /// <summary>A headless engine with a data folder of its own and its platform services pointed at a maker server.</summary>
 public sealed class ServicesRig : IDisposable
@@ -11,6 +12,7 @@ public sealed class ServicesRig : IDisposable
         Run = new HeadlessRunner(new EngineOptions { Capture = true, Silent = true, DataPath = dataPath, ContentRoot = dataPath });
         if (clock != null) Run.Host.Device.Now = clock;
         Services = Run.Host.GetSystem<PlatformServices>()!;
+        QfMakerServices.Attach(Services);
         if (baseUrl != null) Services.BaseUrl = baseUrl;
     }
 

@@ -1,7 +1,9 @@
 using System.Security.Cryptography;
 using System.Text.Json;
 
-namespace Cometkin.Engine;
+using Cometkin.Engine;
+
+namespace Quillfen.Util.Services;
 
 /// <summary>
 /// Push messaging against the maker server: POST "/push/subscribe" and "/push/unsubscribe" with
@@ -10,7 +12,7 @@ namespace Cometkin.Engine;
 /// the operation with a log line. The token is 64 hex digits, made at first use and kept in "push_token" in the
 /// data folder.
 /// </summary>
-public sealed class DesktopPushMessaging : IPushMessaging
+public sealed class MakerPushMessaging : IPushMessaging
 {
     public const string TokenFileName = "push_token";
 
@@ -22,7 +24,7 @@ public sealed class DesktopPushMessaging : IPushMessaging
     private string? _token;
     private Action<string>? _tokenReceived;
 
-    public DesktopPushMessaging(PlatformServices services) => _services = services;
+    public MakerPushMessaging(PlatformServices services) => _services = services;
 
     public string Token => _token ??= LoadOrMakeToken();
 

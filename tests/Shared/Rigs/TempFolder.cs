@@ -1,4 +1,4 @@
-namespace Cometkin.Tests.Services;
+namespace Cometkin.Tests.Rigs;
 
 /// <summary>A fresh folder removed at the end of a test.</summary>
 public sealed class TempFolder : IDisposable
