@@ -19,12 +19,12 @@ namespace Cometkin.Engine;
 /// <item>end-of-frame routines;</item>
 /// <item>deferred destruction, then preferences written if changed.</item>
 /// </list>
-/// The most recently created host is <see cref="Current"/>, which the static shortcuts (<see cref="Time"/>,
+/// The most recently created (or stepped) host of the thread is <see cref="Current"/>, which the static shortcuts (<see cref="Time"/>,
 /// <see cref="Input"/>, <see cref="Resources"/>…) and new scene objects use.
 /// </summary>
 public sealed class EngineHost : IDisposable
 {
-    private static EngineHost? _current;
+    [ThreadStatic] private static EngineHost? _current;
     private readonly List<EngineSystem> _systems = new();
     private SceneObject? _pointerTarget;
     private float _lastPrefsSave;
@@ -33,6 +33,7 @@ public sealed class EngineHost : IDisposable
     {
         options ??= new EngineOptions();
         _current = this;
+        Locals = HostLocals.TakeDetached();
         Log = new LogChannel("engine") { Capture = options.Capture };
         DevLog = new LogChannel("dev") { Capture = options.Capture };
         var sink = options.Silent ? null : options.LogSink ?? LogChannel.StandardError;
@@ -62,6 +63,12 @@ public sealed class EngineHost : IDisposable
 
     /// <summary>True when a host exists.</summary>
     public static bool HasCurrent => _current != null;
+
+    /// <summary>The current host of this thread, or null.</summary>
+    public static EngineHost? CurrentOrNull => _current;
+
+    /// <summary>The values of the process-wide names held per host (<see cref="HostLocal{T}"/>).</summary>
+    internal HostLocals Locals { get; }
 
     public int Seed { get; }
     public Random Random { get; }

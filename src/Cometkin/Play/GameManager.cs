@@ -7,16 +7,30 @@ using Quillfen.Util;
 public class GameManager : Component
 {
     public const int feverCount = 5;
-    public static int curStaticFeverCount = 0;
     public int applyFeverCount;
     public SceneObject? firstTobo;
     public string characterNum = "";
     public string unitName = "";
     public UICanvas? uiCanvas;
-    public static bool canHello = true;
-    public static GameManager? instance;
     public SceneObject? curFriend;
-    private static bool _isLoading = false;
+
+    private sealed class Statics
+    {
+        public int curStaticFeverCount;
+        public bool canHello = true;
+        public GameManager? instance;
+        public bool isLoading;
+    }
+
+    private static readonly HostLocal<Statics> s = new();
+
+    public static int curStaticFeverCount { get => s.Value.curStaticFeverCount; set => s.Value.curStaticFeverCount = value; }
+    public static bool canHello { get => s.Value.canHello; set => s.Value.canHello = value; }
+    public static GameManager? instance { get => s.Value.instance; set => s.Value.instance = value; }
+    private static bool _isLoading { get => s.Value.isLoading; set => s.Value.isLoading = value; }
+
+    /// <summary>True while an asynchronous scene change runs.</summary>
+    internal static bool IsLoadingScene => _isLoading;
 
     private const float ExitWindow = 2f;
     private const float PopupCloseWait = 0.2f;

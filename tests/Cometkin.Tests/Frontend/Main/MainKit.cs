@@ -23,7 +23,6 @@ internal static class MainKit
         MainSceneInstaller.Layout = MainSceneLayout.Row;
         GameManager.instance = null;
         QfSoundManager.Instance = null;
-        typeof(GameManager).GetField("_isLoading", BindingFlags.NonPublic | BindingFlags.Static)!.SetValue(null, false);
     }
 
     /// <summary>A host with every installer run, a plain "Space" when no one registers it, and the main scene loaded.</summary>

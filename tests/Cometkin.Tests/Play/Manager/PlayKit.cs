@@ -15,7 +15,6 @@ internal static class PlayKit
         GameManager.instance = null;
         GameManager.canHello = true;
         GameManager.curStaticFeverCount = 0;
-        SetPrivateStatic(typeof(GameManager), "_isLoading", false);
         SetPrivateStatic(typeof(FirstTobo), "objSpawner", null);
         SetPrivateStatic(typeof(FirstTobo), "touchManager", null);
         TouchManager.isTouchBen = false;
@@ -29,7 +28,7 @@ internal static class PlayKit
     private static void SetPrivateStatic(Type type, string field, object? value) =>
         type.GetField(field, BindingFlags.NonPublic | BindingFlags.Static)!.SetValue(null, value);
 
-    public static bool IsLoading => (bool)typeof(GameManager).GetField("_isLoading", BindingFlags.NonPublic | BindingFlags.Static)!.GetValue(null)!;
+    public static bool IsLoading => GameManager.IsLoadingScene;
 
     /// <summary>A headless host with every installer of the game run.</summary>
     public static GameTestHost NewHost()
