@@ -23,12 +23,24 @@ public class QfSoundManager : Component
         {
             bgmSource = sceneObject.AddComponent<AudioSource>();
             bgmSource.playOnAwake = false;
+            bgmSource.group = AudioGroup.Music;
             oneShotClip = new List<AudioClip>();
             effectSounds = new List<AudioSource>();
             Instance = this;
         }
         SceneObject.DontDestroyOnLoad(sceneObject);
         Host.Scenes.sceneLoaded += OnSceneLoaded;
+        if (Instance == this) ReadSettings();
+    }
+
+    /// <summary>
+    /// Takes up the grown-ups' sound settings at once: the music and effects volumes scale every sound of their group
+    /// (the channels here, positioned sounds and every other playback component), and mute silences them all.
+    /// </summary>
+    public void ReadSettings()
+    {
+        QfUserSettings.ApplyAudio(Host);
+        MuteAllSound(QfUserSettings.Mute(Host.Prefs));
     }
 
     protected override void OnDestroy()

@@ -17,6 +17,9 @@ public sealed class AudioSource : Component
     public bool loop;
     public bool mute;
 
+    /// <summary>The volume group it plays in (the audio system's music or effects volume applies on top).</summary>
+    public AudioGroup group = AudioGroup.Effects;
+
     /// <summary>Play <see cref="clip"/> each time the component becomes enabled.</summary>
     public bool playOnAwake = true;
 

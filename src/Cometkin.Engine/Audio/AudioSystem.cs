@@ -15,6 +15,21 @@ public sealed class AudioSystem : EngineSystem
     private readonly Stack<AudioVoice> _free = new();
     private readonly List<AudioListener> _listeners = new();
     private int _nextVoiceId;
+    private float _master = 1f, _music = 1f, _effects = 1f;
+
+    /// <summary>The volume over every sound (0..1); 0 silences everything, videos included.</summary>
+    public float masterVolume { get => _master; set => _master = Level(value); }
+
+    /// <summary>The volume of the music group (sources with <see cref="AudioSource.group"/> Music, and videos' sound).</summary>
+    public float musicVolume { get => _music; set => _music = Level(value); }
+
+    /// <summary>The volume of the effects group (every other playback component).</summary>
+    public float effectsVolume { get => _effects; set => _effects = Level(value); }
+
+    /// <summary>What a voice of the group plays at, on top of its own volume.</summary>
+    public float GroupGain(AudioGroup group) => _master * (group == AudioGroup.Music ? _music : _effects);
+
+    private static float Level(float v) => float.IsFinite(v) ? Mathf.Clamp01(v) : 1f;
 
     /// <summary>The voices to mirror this frame (valid from just before drawing until the next frame's animation phase).</summary>
     public IReadOnlyList<AudioVoice> Voices => _voices;
@@ -49,7 +64,11 @@ public sealed class AudioSystem : EngineSystem
     internal AudioVoice? StartOwned(AudioClip? clip, object owner, int ownerId, float volume, bool loop)
     {
         var v = Start(clip, null, ownerId, owner, 1f, loop, oneShot: false);
-        if (v != null) v.volume = volume;
+        if (v != null)
+        {
+            v.ownedVolume = volume;
+            v.volume = volume * GroupGain(AudioGroup.Music);
+        }
         return v;
     }
 
@@ -163,15 +182,16 @@ public sealed class AudioSystem : EngineSystem
             if (v.stoppedThisFrame) v.stopReported = true;
             v.seekedThisFrame = v.seeked;
             v.seeked = false;
-            if (v.source is { } src) Mix(v, src, listener != null, ears);
+            if (v.source is { } src) Mix(v, src, listener != null, ears, GroupGain(src.group));
+            else v.volume = v.ownedVolume * GroupGain(AudioGroup.Music);
         }
     }
 
-    private static void Mix(AudioVoice v, AudioSource src, bool haveListener, Vector3 ears)
+    private static void Mix(AudioVoice v, AudioSource src, bool haveListener, Vector3 ears, float groupGain)
     {
         v.pitch = src.pitch;
         v.loop = !v.oneShot && src.loop;
-        float gain = src.mute ? 0f : MathF.Max(0f, src.volume) * v.oneShotScale;
+        float gain = src.mute ? 0f : MathF.Max(0f, src.volume) * v.oneShotScale * groupGain;
         float blend = Mathf.Clamp01(src.spatialBlend);
         float att = 1f, pan = 0f;
         if (blend > 0f && haveListener && !src.IsDestroyed)

@@ -18,7 +18,7 @@ public sealed class AudioVoice
 
     public AudioClip clip { get; internal set; } = null!;
 
-    /// <summary>Volume to play at: the source's volume × the one-shot scale × distance attenuation; 0 when muted.</summary>
+    /// <summary>Volume to play at: the source's volume × the one-shot scale × distance attenuation × its group's and the master volume; 0 when muted.</summary>
     public float volume { get; internal set; }
 
     public float pitch { get; internal set; } = 1f;
@@ -49,6 +49,7 @@ public sealed class AudioVoice
     public float time { get; internal set; }
 
     internal float oneShotScale = 1f;
+    internal float ownedVolume = 1f;
     internal object? owner;
     internal int startFrame;
     internal bool startReported;

@@ -202,6 +202,30 @@ public sealed class QfSoundManagerTests : IDisposable
         Assert.All(_sound.effectSounds, c => Assert.Equal(isMute, c.mute));
     }
 
+    // The voices as the device (or a mixdown) gets them: music at its volume × the music setting, effects × the
+    // effects setting, everything silent when muted; a change applies to sounds already playing.
+    [Theory]
+    [InlineData(1f, 1f, false, 0.5f, 0.8f)]
+    [InlineData(0.5f, 0.25f, false, 0.25f, 0.2f)]
+    [InlineData(0f, 1f, false, 0f, 0.8f)]
+    [InlineData(1f, 1f, true, 0f, 0f)]
+    [InlineData(7f, -3f, false, 0.5f, 0f)] // stored values out of range read as the nearest allowed one
+    public void The_stored_sound_settings_scale_music_and_effects_at_once(float music, float effects, bool mute, float musicHeard, float effectHeard)
+    {
+        _sound.PlayBGM(_long, 0.5f);
+        _sound.PlaySound(_long, 0.8f);
+        var p = _t.Host.Prefs;
+        p.SetFloat(QfUserSettings.MusicVolumeKey, music);
+        p.SetFloat(QfUserSettings.EffectsVolumeKey, effects);
+        QfUserSettings.SetMute(p, mute);
+        _sound.ReadSettings();
+        _t.Run.Frame();
+
+        var voices = _t.Host.GetSystem<AudioSystem>()!.Voices;
+        Assert.Equal(musicHeard, voices.Single(v => v.source == Music).volume, 3);
+        Assert.Equal(effectHeard, voices.Single(v => v.source == _sound.effectSounds[0]).volume, 3);
+    }
+
     [Fact]
     public void Positioned_sounds_come_from_the_pool_each_with_its_clip_and_the_fixed_settings()
     {

@@ -1,0 +1,8 @@
+namespace Cometkin.Engine;
+
+/// <summary>The volume groups of the audio system.</summary>
+public enum AudioGroup
+{
+    Effects,
+    Music,
+}
