@@ -16,11 +16,14 @@ public static class LabProgram
             {
                 case "--draw" when args.Length == 4:
                     return DrawingCaptureTests.DrawInThisProcess((LabParts)int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture), args[2], args[3]);
+                case "--screens" when args.Length == 6:
+                    return Layout.ScreenTour.Run(int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture),
+                        int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture), args[3], args[4], args[5], "");
                 case "--ad" when args.Length == 2:
                     FullScreenAdTests.RunInThisProcess(args[1]).GetAwaiter().GetResult();
                     return 0;
                 default:
-                    Console.Error.WriteLine("usage: --draw PARTS CAPTURE DATA | --ad ROOT");
+                    Console.Error.WriteLine("usage: --draw PARTS CAPTURE DATA | --screens W H LANG OUT DATA | --ad ROOT");
                     return 2;
             }
         }

@@ -15,6 +15,15 @@ public class InfoPopUp : Component
     public Button? privacyKO;
     public Button? privacyEN;
     public Button? exitBtn;
+
+    /// <summary>Opens the grown-ups' settings through the parental gate.</summary>
+    public Button? settingsBtn;
+
+    /// <summary>The settings panel; hidden until the gate is passed.</summary>
+    public SettingsPanel? settingsPanel;
+
+    /// <summary>What the popup shows before the settings take its place.</summary>
+    public SceneObject? infoContent;
     public SystemLanguage languageCode;
 
     protected override void Start()
@@ -45,6 +54,25 @@ public class InfoPopUp : Component
         }
         exitBtn?.onClick.RemoveAllListeners();
         exitBtn?.onClick.AddListener(OnClickClose);
+        settingsBtn?.onClick.RemoveAllListeners();
+        settingsBtn?.onClick.AddListener(OnClickSettings);
+        settingsPanel?.sceneObject.SetActive(false);
+    }
+
+    /// <summary>The settings are a grown-up's: they open only after the parental gate reports success.</summary>
+    public void OnClickSettings()
+    {
+        QfSoundManager.Instance?.PlaySound("Sounds/btn", 0.7f);
+        KidsLock.Open(success =>
+        {
+            if (success && !IsDestroyed) ShowSettings();
+        }, Host.Device.systemLanguage);
+    }
+
+    private void ShowSettings()
+    {
+        infoContent?.SetActive(false);
+        settingsPanel?.Show();
     }
 
     public void OnClickLink()

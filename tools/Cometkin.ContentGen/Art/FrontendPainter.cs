@@ -18,6 +18,102 @@ public sealed class FrontendPainter
         using (var s = Loading()) w.Sprite("UI/Common/ui_loading", s.Bitmap, "Loading screen picture (full 1280x720 view, text-free)");
         KidsLock(w);
         Permission(w);
+        Settings(w);
+    }
+
+    /// <summary>The grown-ups' settings: the settings button's gear, volume steps, choice pills and the rest picture.</summary>
+    private void Settings(ContentWriter w)
+    {
+        using (var s = new Surface(96, 96))
+        {
+            Ink.Circle(s.Canvas, 48, 48, 42, Palette.FeverViolet);
+            using var gear = Gear(48, 48, 26, 17, 8);
+            Ink.Blob(s.Canvas, gear, SKColors.White, 4, false);
+            Ink.Circle(s.Canvas, 48, 48, 8, Palette.FeverViolet, 3, false);
+            w.Sprite("UI/Settings/ui_gear", s.Bitmap, "Settings gear icon (white gear on a violet disc)");
+        }
+        using (var s = StepButton(false)) w.Sprite("UI/Settings/ui_bt_minus", s.Bitmap, "Volume step down (minus on a blue disc)");
+        using (var s = StepButton(true)) w.Sprite("UI/Settings/ui_bt_plus", s.Bitmap, "Volume step up (plus on a blue disc)");
+        using (var s = new Surface(36, 60))
+        {
+            Ink.Round(s.Canvas, new SKRect(5, 5, 31, 55), 12, Palette.FeverYellow, 4);
+            w.Sprite("UI/Settings/ui_level_on", s.Bitmap, "Volume level step, lit (yellow rounded bar)");
+        }
+        using (var s = new Surface(36, 60))
+        {
+            Ink.Round(s.Canvas, new SKRect(5, 5, 31, 55), 12, new SKColor(0xDD, 0xD8, 0xF0), 4, false);
+            w.Sprite("UI/Settings/ui_level_off", s.Bitmap, "Volume level step, unlit (pale rounded bar)");
+        }
+        using (var s = ChoicePill(true)) w.Sprite("UI/Settings/ui_choice_on", s.Bitmap, "Chosen option pill (9-slice, lime)", null, new[] { 36, 36, 36, 36 });
+        using (var s = ChoicePill(false)) w.Sprite("UI/Settings/ui_choice_off", s.Bitmap, "Option pill not chosen (9-slice, white)", null, new[] { 36, 36, 36, 36 });
+        using (var s = RestPicture()) w.Sprite("UI/Settings/ui_rest", s.Bitmap, "Rest reminder: Tobo dozing on a crescent moon under soft stars, wordless");
+    }
+
+    private static SKPath Gear(float cx, float cy, float outer, float inner, int teeth)
+    {
+        var p = new SKPath();
+        for (int i = 0; i < teeth * 4; i++)
+        {
+            double a = Math.PI * 2 * i / (teeth * 4);
+            float r = (i % 4) is 0 or 1 ? outer : inner;
+            var pt = new SKPoint(cx + (float)Math.Cos(a) * r, cy + (float)Math.Sin(a) * r);
+            if (i == 0) p.MoveTo(pt); else p.LineTo(pt);
+        }
+        p.Close();
+        return p;
+    }
+
+    private static Surface StepButton(bool plus)
+    {
+        var s = new Surface(96, 96);
+        Ink.Circle(s.Canvas, 48, 48, 40, Palette.FeverBlue);
+        Ink.Round(s.Canvas, new SKRect(28, 42, 68, 54), 6, SKColors.White, 3, false);
+        if (plus) Ink.Round(s.Canvas, new SKRect(42, 28, 54, 68), 6, SKColors.White, 3, false);
+        return s;
+    }
+
+    private static Surface ChoicePill(bool on)
+    {
+        var s = new Surface(96, 80);
+        Ink.Round(s.Canvas, new SKRect(6, 6, 90, 74), 34, on ? Palette.FeverLime : SKColors.White, on ? 6 : 4, false);
+        return s;
+    }
+
+    private Surface RestPicture()
+    {
+        var s = new Surface(640, 420);
+        var c = s.Canvas;
+        using (var sky = Shapes.RoundRect(new SKRect(14, 14, 626, 406), 70))
+        {
+            using (var f = Ink.Vertical(new SKColor(0x2A, 0x1F, 0x6B), new SKColor(0x4B, 0x3A, 0x9A), 14, 406)) c.DrawPath(sky, f);
+            c.Save();
+            c.ClipPath(sky, SKClipOperation.Intersect, true);
+            var rng = new Random(31);
+            for (int i = 0; i < 22; i++)
+            {
+                float x = 40 + rng.Next(560), y = 30 + rng.Next(340), r = 3 + rng.Next(7);
+                using (var g = Ink.Glow(SKColors.White, new SKPoint(x, y), r * 3, 0.35f)) c.DrawCircle(x, y, r * 3, g);
+                using var st = Shapes.Star(x, y, r, 0.5f, 4);
+                using var p = Ink.Fill(Palette.Cream.WithAlpha(220));
+                c.DrawPath(st, p);
+            }
+            using (var g = Ink.Glow(Palette.FeverYellow, new SKPoint(330, 230), 230, 0.35f)) c.DrawCircle(330, 230, 230, g);
+            c.Restore();
+            using var o = Ink.Stroke(Palette.FeverViolet, 10);
+            c.DrawPath(sky, o);
+        }
+        using (var moon = Shapes.Moon(330, 240, 140)) Ink.Blob(c, moon, Palette.FeverYellow, 7);
+        using (var ch = characters.FrontIdle("de"))
+        {
+            using var img = SKImage.FromBitmap(ch.Bitmap);
+            c.Save();
+            c.RotateDegrees(-18, 300, 190);
+            c.DrawImage(img, new SKRect(215, 70, 385, 252), new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear));
+            c.Restore();
+        }
+        // closed, sleepy eyes are drawn over the idle face as soft arcs on its lids
+        for (int i = 0; i < 3; i++) Ink.Circle(c, 470 + i * 34, 120 - i * 30, 9 + i * 4, Palette.Cream.WithAlpha(200), 3, false);
+        return s;
     }
 
     private static void PerLanguage(ContentWriter w, string folder, string name, Func<string, Surface> make, string desc, string plainLang = "en", string[]? langs = null)

@@ -19,6 +19,7 @@ public sealed class SoundLibrary
         Save("Sounds/fever2", Fanfare(), "Fever sound of the player character: happy rising fanfare");
         Save("Sounds/star_on", Arp(new[] { 76, 81, 84, 88 }, 0.08, Voice.Bell, 0.6), "A fever star lights up: four-note chime");
         Save("Sounds/fever_start", FeverStart(), "Fever starts: bell glissando and cheer chord");
+        Save("Sounds/rest_chime", Arp(new[] { 72, 67, 64, 60 }, 0.45, Voice.Bell, 1.4), "Rest reminder: four slow, soft falling bell notes");
         Save("Sounds/fever_bgm_sting", Arp(new[] { 72, 76, 79, 84, 88, 91 }, 0.06, Voice.Pluck, 0.4), "Fever banner sting: quick sparkling run");
 
         Save("Sounds/Tap/tap_planet", Boing(55, 67, 0.35), "Tap a planet: soft boing upward");

@@ -29,6 +29,7 @@ public sealed class PermissionCanvasInstaller : IContentInstaller
 
         var panel = UiKit.Child("Panel", root);
         Place(panel, new Vector2(0.5f, 0.5f), new Vector2(1000f, 1360f), Vector2.Zero);
+        panel.sceneObject.AddComponent<ScreenFit>();
         var card = panel.sceneObject.AddComponent<Image>();
         card.sprite = QfResourceLoader.Load<Sprite>("PolicyScene/popup_bg");
         card.type = ImageType.Sliced;

@@ -18,7 +18,7 @@ public sealed class IntroSceneInstaller : IContentInstaller
     {
         // The starry sky of the main screen waits behind the video, so the consent popup opens over it.
         var camera = UiKit.MainCamera(Color.Hex("1B1440")).GetComponent<Camera>()!;
-        camera.orthographicSize = MainSceneInstaller.CameraSize;
+        camera.orthographicSize = MainSceneInstaller.ViewSizeFor(host.Device.screenWidth, host.Device.screenHeight);
         MainSceneBackdrop.Build(host, 2f * camera.orthographicSize * camera.aspect, 2f * camera.orthographicSize);
         new SceneObject("GameManager").AddComponent<GameManager>();
         // The application front starts with the launch, so its bridge answers before the title scene's patch asks.

@@ -20,7 +20,11 @@ public sealed class KidsLockInstaller : IContentInstaller
         root.AddComponent<KidsLock>();
         UiKit.Dim(root, "Fade", new Color(0f, 0f, 0f, 0f));
 
-        var panel = UiKit.Place("Images", root, new Vector2(1100f, 650f), Vector2.Zero);
+        // The panel's scale plays the open and close animations, so the fit to the screen sits on a holder around it.
+        var size = new Vector2(1100f, 650f);
+        var fit = UiKit.Place("Fit", root, size, Vector2.Zero);
+        fit.sceneObject.AddComponent<ScreenFit>().avoidCorners = true;
+        var panel = UiKit.Place("Images", fit.sceneObject, size, Vector2.Zero);
         UiKit.Panel(panel, Images + "kidslock_panel").raycastTarget = true;
         var card = panel.sceneObject;
 

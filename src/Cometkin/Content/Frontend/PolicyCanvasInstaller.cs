@@ -23,6 +23,7 @@ public sealed class PolicyCanvasInstaller : IContentInstaller
         // A card of about 80% of the screen; the body keeps the pictures at their own size and is scaled to fit it.
         var panel = UiKit.Place("Panel", root, PanelSize, Vector2.Zero);
         UiKit.Panel(panel, "PolicyScene/popup_bg");
+        panel.sceneObject.AddComponent<ScreenFit>();
         UiKit.Sparkles(panel.sceneObject, PanelSize);
         var body = UiKit.Place("Body", panel.sceneObject, new Vector2(1060f, 640f), Vector2.Zero);
         body.transform.localScale = new Vector3(BodyScale, BodyScale, 1f);

@@ -6,7 +6,7 @@ using Quillfen.Util;
 public static class MainSceneCanvasBuilder
 {
     public static readonly Vector2 Reference = new(1280f, 720f);
-    public const float CornerButton = 112f;
+    public const float CornerButton = ScreenShape.CornerButton;
 
     public static MainSceneCanvas Build(EngineHost host, bool arrows)
     {
@@ -16,7 +16,8 @@ public static class MainSceneCanvasBuilder
         var scaler = obj.AddComponent<CanvasScaler>();
         scaler.uiScaleMode = ScaleMode.ScaleWithScreenSize;
         scaler.referenceResolution = Reference;
-        scaler.matchWidthOrHeight = 1f;
+        scaler.matchWidthOrHeight = ScreenShape.HomeMatch(host.Device.screenWidth, host.Device.screenHeight);
+        obj.AddComponent<ShapeMatch>();
         var main = obj.AddComponent<MainSceneCanvas>();
         main.bgmClip = host.Resources.Load<AudioClip>("Sounds/BGM/bgm_main");
 
@@ -25,13 +26,13 @@ public static class MainSceneCanvasBuilder
         Tween.Scale(title.transform, new Vector3(1.04f, 1.04f, 1f), 1.4f).SetEase(Ease.InOutQuad).SetLoops(-1, LoopType.Yoyo);
 
         var exit = Picture(obj, "Exit", host.Resources.Load<Sprite>("UI/MainScene/ui_bt_exit"),
-            new Vector2(0f, 1f), new Vector2(24f, -24f), new Vector2(CornerButton, CornerButton));
+            new Vector2(0f, 1f), new Vector2(ScreenShape.CornerInset, -ScreenShape.CornerInset), new Vector2(CornerButton, CornerButton));
         exit.sceneObject.tag = "CloseBtn";
         exit.sceneObject.AddComponent<Button>();
         exit.sceneObject.AddComponent<MainSceneExit>();
 
         var info = Picture(obj, "Info", host.Resources.Load<Sprite>("UI/MainScene/ui_bt_info"),
-            new Vector2(1f, 1f), new Vector2(-24f, -24f), new Vector2(CornerButton, CornerButton));
+            new Vector2(1f, 1f), new Vector2(-ScreenShape.CornerInset, -ScreenShape.CornerInset), new Vector2(CornerButton, CornerButton));
         info.sceneObject.AddComponent<Button>().onClick.AddListener(main.OpenInfoBtn);
 
         if (host.Scenes.IsRegistered("MoreAppsScene"))

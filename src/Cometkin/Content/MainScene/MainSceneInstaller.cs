@@ -16,6 +16,13 @@ public sealed class MainSceneInstaller : IContentInstaller
     public const float RowHeight = 4.4f;
     public const float CarouselY = 1.9f;
 
+    /// <summary>The free edge of the row's background around the cards, and the least gap between two cards.</summary>
+    public const float RowInset = 0.35f;
+    public const float MinCardGap = 0.45f;
+
+    /// <summary>Whole cards the first view must hold; a narrower screen widens the camera's view instead.</summary>
+    public const int CardsInView = 3;
+
     /// <summary>Which way the scene offers the worlds (a scene setting).</summary>
     public static MainSceneLayout Layout = MainSceneLayout.Row;
 
@@ -31,7 +38,7 @@ public sealed class MainSceneInstaller : IContentInstaller
         EnsureManagers(host);
         var cam = BuildCamera(host);
         float viewWidth = 2f * cam.orthographicSize * cam.aspect;
-        MainSceneBackdrop.Build(host, viewWidth, 2f * CameraSize);
+        MainSceneBackdrop.Build(host, viewWidth, 2f * cam.orthographicSize);
         if (Layout == MainSceneLayout.Row) BuildRow(host, viewWidth);
         else BuildCarousel();
         MainSceneCanvasBuilder.Build(host, Layout == MainSceneLayout.Carousel);
@@ -64,11 +71,41 @@ public sealed class MainSceneInstaller : IContentInstaller
         obj.AddComponent<MainSceneCamera>();
         obj.transform.position = new Vector3(0f, 0f, -10f);
         var cam = obj.AddComponent<Camera>();
-        cam.orthographicSize = CameraSize;
+        cam.orthographicSize = ViewSizeFor(host.Device.screenWidth, host.Device.screenHeight);
         cam.backgroundColor = Color.Hex("241A5C");
         obj.AddComponent<AudioListener>();
         return cam;
     }
+
+    /// <summary>
+    /// The camera's orthographic size: <see cref="CameraSize"/>, or more on a screen too narrow for
+    /// <see cref="CardsInView"/> whole cards (tablets, portrait phones).
+    /// </summary>
+    public static float ViewSizeFor(int screenWidth, int screenHeight)
+    {
+        float aspect = screenWidth > 0 && screenHeight > 0 ? (float)screenWidth / screenHeight : 16f / 9f;
+        float need = CardsInView * WorldButtonInstaller.CardSize.X + (CardsInView - 1) * MinCardGap + 2f * RowInset;
+        return MathF.Max(CameraSize, need / (2f * aspect));
+    }
+
+    /// <summary>
+    /// The distance between two cards for a view width: as many whole cards as fit side by side fill the first view
+    /// evenly from one edge of the row to the other.
+    /// </summary>
+    public static float SpacingFor(float viewWidth)
+    {
+        float w = WorldButtonInstaller.CardSize.X;
+        int n = WorldButtonInstaller.Codes.Length;
+        int k = Math.Clamp((int)MathF.Floor((viewWidth - 2f * RowInset + MinCardGap) / (w + MinCardGap)), 1, n);
+        return k >= 2 ? (viewWidth - 2f * RowInset - w) / (k - 1) : w + MinCardGap;
+    }
+
+    /// <summary>
+    /// The first card's x in the row's content: with the content at its first-visit position the first card's left
+    /// edge lies <see cref="RowInset"/> inside the screen's left edge.
+    /// </summary>
+    public static float FirstCardX(float viewWidth) =>
+        -viewWidth * 0.5f - MainSceneScrollController.FirstVisitX + RowInset + WorldButtonInstaller.CardSize.X * 0.5f;
 
     private static void BuildRow(EngineHost host, float viewWidth)
     {
@@ -101,14 +138,20 @@ public sealed class MainSceneInstaller : IContentInstaller
         scroll.content = contentRect;
         var controller = content.AddComponent<MainSceneScrollController>();
 
-        float span = RowSpacing * (WorldButtonInstaller.Codes.Length - 1);
+        // The background runs from the screen's left edge (content at 0) to half a view past the last card, so the
+        // row scrolls from a full first view to the last card in the middle, where a return from its world shows it.
+        float spacing = SpacingFor(viewWidth);
+        float first = FirstCardX(viewWidth);
+        float span = spacing * (WorldButtonInstaller.Codes.Length - 1);
+        float bgLeft = -viewWidth * 0.5f;
+        float bgRight = first + span + viewWidth * 0.5f;
         var bg = new SceneObject("RowBg");
         bg.transform.SetParent(content.transform, false);
-        bg.transform.localPosition = new Vector3(span * 0.5f, 0f, 0.5f);
+        bg.transform.localPosition = new Vector3((bgLeft + bgRight) * 0.5f, 0f, 0.5f);
         var bgSprite = bg.AddComponent<SpriteRenderer>();
         bgSprite.sprite = host.Resources.Load<Sprite>("UI/MainScene/ui_select_row_bg");
         bgSprite.drawMode = SpriteDrawMode.Sliced;
-        bgSprite.size = new Vector2(span + viewWidth, RowHeight - 0.2f);
+        bgSprite.size = new Vector2(MathF.Max(bgRight - bgLeft, viewWidth), RowHeight - 0.2f);
         bgSprite.color = new Color(1f, 1f, 1f, 0.85f);
         bgSprite.sortingLayerName = "Far";
         controller.bg = bg;
@@ -120,7 +163,7 @@ public sealed class MainSceneInstaller : IContentInstaller
             if (template == null) continue;
             var button = SceneObject.Instantiate(template, content.transform);
             button.name = MainSceneObj.NamePrefix + code;
-            button.transform.localPosition = new Vector3(RowSpacing * i, 0f, 0f);
+            button.transform.localPosition = new Vector3(first + spacing * i, 0f, 0f);
         }
     }
 

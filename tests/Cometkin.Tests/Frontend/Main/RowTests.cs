@@ -19,8 +19,17 @@ public class RowTests
         Assert.Equal(MainSceneScrollController.FirstVisitX, Content.transform.localPosition.X, 3);
         Assert.Equal(bg.size.X - view, Content.sizeDelta.X, 3);
         Assert.Equal(0f, Content.sizeDelta.Y);
-        // At the start the de world sits just left of the middle of the screen.
-        Assert.Equal(MainSceneScrollController.FirstVisitX, MainKit.Button("de").transform.position.X, 3);
+        // At the start the first view is full: the de world's card starts just inside the screen's left edge, and
+        // every card in view is whole.
+        float left = cam.transform.position.X - view * 0.5f;
+        float card = WorldButtonInstaller.CardSize.X;
+        Assert.Equal(left + MainSceneInstaller.RowInset + card * 0.5f, MainKit.Button("de").transform.position.X, 3);
+        foreach (var code in WorldButtonInstaller.Codes)
+        {
+            float x = MainKit.Button(code).transform.position.X;
+            if (x + card * 0.5f > left && x - card * 0.5f < left + view)
+                Assert.InRange(x, left + card * 0.5f, left + view - card * 0.5f);
+        }
     }
 
     [Theory]
