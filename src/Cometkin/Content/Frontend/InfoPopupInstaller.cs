@@ -41,7 +41,7 @@ public sealed class InfoPopupInstaller : IContentInstaller
         var settingsBtn = ButtonWithLabel(settingsRect, "UI/Settings/ui_choice_off", "setting_button", 34);
         UiKit.Picture(UiKit.Place("Gear", settingsRect.sceneObject, new Vector2(84f, 84f), new Vector2(-126f, 0f)), "UI/Settings/ui_gear");
 
-        var exit = UiKit.ButtonOn(UiKit.Place("ExitBtn", card, new Vector2(96f, 96f), new Vector2(-22f, -22f), new Vector2(1f, 1f)),
+        var exit = UiKit.ButtonOn(UiKit.Place("ExitBtn", card, new Vector2(96f, 96f), new Vector2(-18f, -18f), new Vector2(1f, 1f), new Vector2(1f, 1f)),
             "UI/MainScene/ui_bt_exit");
 
         info.infoDescImg = desc;
@@ -62,7 +62,7 @@ public sealed class InfoPopupInstaller : IContentInstaller
         var panel = obj.AddComponent<SettingsPanel>();
         panel.title = UiKit.Label(UiKit.Place("Title", obj, new Vector2(700f, 70f), new Vector2(0f, 222f)), "", 46);
         var labels = new List<Text>();
-        float[] rows = { 140f, 58f, -24f, -106f, -188f };
+        float[] rows = { 118f, 42f, -34f, -110f, -186f };
         string[] keys = { "setting_music_volume", "setting_effects_volume", "setting_mute", "setting_tap_to_fly", "setting_rest_reminder" };
         const float labelX = -250f, controlX = 200f;
         for (int i = 0; i < keys.Length; i++)

@@ -55,7 +55,7 @@ public sealed class KidsLockInstaller : IContentInstaller
             button.colors.pressedColor = Color.Hex("FFE89A");
         }
 
-        UiKit.ButtonOn(UiKit.Place("Btn_Close", card, new Vector2(90f, 90f), new Vector2(-42f, -42f), new Vector2(1f, 1f)), Images + "kidslock_close");
+        UiKit.ButtonOn(UiKit.Place("Btn_Close", card, new Vector2(90f, 90f), new Vector2(-18f, -18f), new Vector2(1f, 1f), new Vector2(1f, 1f)), Images + "kidslock_close");
         return root;
     }
 }

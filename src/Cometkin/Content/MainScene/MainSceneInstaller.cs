@@ -96,7 +96,7 @@ public sealed class MainSceneInstaller : IContentInstaller
     {
         float w = WorldButtonInstaller.CardSize.X;
         int n = WorldButtonInstaller.Codes.Length;
-        int k = Math.Clamp((int)MathF.Floor((viewWidth - 2f * RowInset + MinCardGap) / (w + MinCardGap)), 1, n);
+        int k = Math.Clamp((int)MathF.Floor((viewWidth - 2f * RowInset + MinCardGap) / (w + MinCardGap) + 1e-3f), 1, n);
         return k >= 2 ? (viewWidth - 2f * RowInset - w) / (k - 1) : w + MinCardGap;
     }
 
