@@ -38,6 +38,17 @@ public static partial class QfNativeManager
         return HasHandler(scheme);
     }
 
+    /// <summary>
+    /// Opens a web page for a grown-up; when the machine cannot open it (no opener, a refused address), a toast says
+    /// so in the device language ("open_failed"). False when it was not opened.
+    /// </summary>
+    public static bool OpenPage(string url)
+    {
+        if (Application.OpenURL(url)) return true;
+        QfNativePopupController.ShowToast(Terms.Get("open_failed"), true);
+        return false;
+    }
+
     /// <summary>Opens <paramref name="uri"/>; false on any error.</summary>
     public static bool DetectAppInstalledAndOpen(string uri)
     {

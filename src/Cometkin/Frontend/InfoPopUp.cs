@@ -79,7 +79,7 @@ public class InfoPopUp : Component
     {
         KidsLock.Open(success =>
         {
-            if (success) Application.OpenURL(privacyURL);
+            if (success) QfNativeManager.OpenPage(privacyURL);
         }, Host.Device.systemLanguage);
     }
 

@@ -81,7 +81,7 @@ public class PolicyPopup : Component
         var address = linkAddresses;
         KidsLock.Open(success =>
         {
-            if (success) Application.OpenURL(address);
+            if (success) QfNativeManager.OpenPage(address);
         }, Host.Device.systemLanguage);
     }
 

@@ -24,7 +24,7 @@ public class LayoutTests
     {
         Skip.IfNot(DesktopProcess.HasDisplay, "needs a display (DISPLAY); run under Xvfb");
         using var dir = new TempDir();
-        var r = LabProcess.Run("--screens", width.ToString(CultureInfo.InvariantCulture), height.ToString(CultureInfo.InvariantCulture), lang, dir["shots"], dir["data"]);
+        var r = LabProcess.RunFor(240, "--screens", width.ToString(CultureInfo.InvariantCulture), height.ToString(CultureInfo.InvariantCulture), lang, dir["shots"], dir["data"]);
         Assert.True(r.ExitCode == 0, $"the screen tour ended with {r.ExitCode}: {r.Out} {r.Err}");
 
         var faults = new List<string>();

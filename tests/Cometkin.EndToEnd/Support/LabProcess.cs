@@ -8,7 +8,9 @@ namespace Cometkin.EndToEnd.Support;
 /// </summary>
 internal static class LabProcess
 {
-    public static DesktopProcess.Result Run(params string[] args)
+    public static DesktopProcess.Result Run(params string[] args) => RunFor(60, args);
+
+    public static DesktopProcess.Result RunFor(int seconds, params string[] args)
     {
         var psi = new ProcessStartInfo("dotnet")
         {
@@ -22,10 +24,10 @@ internal static class LabProcess
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(60_000))
+        if (!p.WaitForExit(seconds * 1000))
         {
             p.Kill(entireProcessTree: true);
-            throw new TimeoutException("the drawing lab did not end within 60 s: " + stderr.Result);
+            throw new TimeoutException($"the drawing lab did not end within {seconds} s: " + stderr.Result);
         }
         p.WaitForExit();
         return new DesktopProcess.Result(p.ExitCode, stdout.Result, stderr.Result);

@@ -63,4 +63,21 @@ public sealed class InfoPopUpTests
         Assert.True(MainSceneObj.CanTouch);
         Assert.True(info.sceneObject.IsDestroyed);
     }
+
+    [Fact]
+    public void A_privacy_page_the_machine_cannot_open_is_told_in_a_toast_in_the_device_language()
+    {
+        var (t, info) = Open(SystemLanguage.Korean, "KR");
+        using var _ = t;
+        t.Host.Device.UrlOpener = _ => throw new System.ComponentModel.Win32Exception("No such file or directory");
+        FrontStatics.Tap(t, info.privacyKO!);
+        var gate = KidsLock.instance!;
+        t.Run.Until(() => gate.enableAnswer, 60);
+        foreach (var digit in gate.answers.ToArray()) gate.OnInput(digit);
+        t.Run.Until(() => !gate.sceneObject.activeSelf, 120);
+        var toast = t.Host.GetSystem<UISystem>()!.Dialogs.currentToast;
+        Assert.NotNull(toast);
+        Assert.Equal("이 기기에서는 페이지를 열 수 없어요.", toast!.text);
+        Assert.False(info.IsDestroyed);
+    }
 }
