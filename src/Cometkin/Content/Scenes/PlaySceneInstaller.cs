@@ -5,6 +5,7 @@ using Cometkin.Engine;
 /// Registers the play scenes "Space" and "QA" (built alike): the camera rig, the background rig, the canvas
 /// "UICanvas" and a few friends placed by <see cref="FriendSpawner"/>. The game manager (which survives scene loads)
 /// creates the front view when the scene has loaded; the front view creates the touch dispatcher and the spawner.
+/// The grown-ups' rest reminder counts the minutes of play.
 /// </summary>
 public sealed class PlaySceneInstaller : IContentInstaller
 {
@@ -42,6 +43,7 @@ public sealed class PlaySceneInstaller : IContentInstaller
         if (background != null) SceneObject.Instantiate(background);
 
         PlayCanvasBuilder.Build(host);
+        new SceneObject("RestReminder").AddComponent<RestReminder>();
 
         var names = FriendInstaller.Names;
         for (int i = 0; i < FriendSpots.Length; i++)
