@@ -12,17 +12,29 @@ public class TouchManager : Component
 #pragma warning disable CS0649, CS0169 // the empty hit and the unread start point are kept as designed
     private RaycastHit2D hitDummy;
     public List<SceneObject> touchObjs = new();
-    public static bool isTouchBen;
-    public static bool isFever;
-    public static bool isTouchClear;
-    public static Vector2 curTouchPos;
+    private sealed class Statics
+    {
+        public bool isTouchBen;
+        public bool isFever;
+        public bool isTouchClear;
+        public Vector2 curTouchPos;
+        public SceneObject? feverParticle;
+        public SceneObject[] feverObjs = Array.Empty<SceneObject>();
+    }
+
+    private static readonly HostLocal<Statics> s = new();
+
+    public static bool isTouchBen { get => s.Value.isTouchBen; set => s.Value.isTouchBen = value; }
+    public static bool isFever { get => s.Value.isFever; set => s.Value.isFever = value; }
+    public static bool isTouchClear { get => s.Value.isTouchClear; set => s.Value.isTouchClear = value; }
+    public static Vector2 curTouchPos { get => s.Value.curTouchPos; set => s.Value.curTouchPos = value; }
     private Vector3 touchStart;
 #pragma warning restore CS0649, CS0169
     public float zoomOutMin = 3.84f;
     public float zoomOutMax = 8f;
     public bool somethingHit;
-    public static SceneObject? feverParticle;
-    public static SceneObject[] feverObjs = Array.Empty<SceneObject>();
+    public static SceneObject? feverParticle { get => s.Value.feverParticle; set => s.Value.feverParticle = value; }
+    public static SceneObject[] feverObjs { get => s.Value.feverObjs; set => s.Value.feverObjs = value; }
     private bool playerTouch;
     private bool cameraAreaTouch;
     private AudioClip? toboTapClip;

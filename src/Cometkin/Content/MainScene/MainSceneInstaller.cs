@@ -17,7 +17,14 @@ public sealed class MainSceneInstaller : IContentInstaller
     public const float CarouselY = 1.9f;
 
     /// <summary>Which way the scene offers the worlds (a scene setting).</summary>
-    public static MainSceneLayout Layout = MainSceneLayout.Row;
+    private sealed class Statics
+    {
+        public MainSceneLayout Layout = MainSceneLayout.Row;
+    }
+
+    private static readonly HostLocal<Statics> s = new();
+
+    public static MainSceneLayout Layout { get => s.Value.Layout; set => s.Value.Layout = value; }
 
     public int Order => 200;
 

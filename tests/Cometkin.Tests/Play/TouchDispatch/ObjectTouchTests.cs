@@ -11,7 +11,6 @@ public sealed class ObjectTouchTests : IDisposable
 
     public ObjectTouchTests()
     {
-        PlayStatics.Reset();
         _r = new TouchRig();
     }
 
