@@ -38,8 +38,9 @@ public class FullScreenAdTests
         var presenter = new RaylibPresenter(window);
         using var backend = new DesktopBackend(host, presenter, null);
         var script = new ScriptedInput();
-        host.InputSource = DesktopBackend.GateInput(script, host);
+        host.InputSource = script;
         var services = host.GetSystem<PlatformServices>()!;
+        Quillfen.Util.Services.QfMakerServices.Attach(services);
         services.BaseUrl = server.BaseUrl;
         DrawingLab.Register(host, LabParts.None);
         host.Scenes.LoadScene(DrawingLab.SceneName);

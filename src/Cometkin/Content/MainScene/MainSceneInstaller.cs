@@ -58,11 +58,6 @@ public sealed class MainSceneInstaller : IContentInstaller
             if (SceneObject.FindObjectOfType<GameManager>(includeInactive: true) == null)
                 new SceneObject("GameManager").AddComponent<GameManager>();
         }
-
-        // World-space canvases (the row) take the pointer through the main camera.
-        var ui = host.GetSystem<UISystem>();
-        if (ui != null && ui.ScreenToWorld == null)
-            ui.ScreenToWorld = screen => Camera.FindMain(host)?.ScreenToWorldPoint(new Vector3(screen, 0f)).XY() ?? screen;
     }
 
     private static Camera BuildCamera(EngineHost host)
