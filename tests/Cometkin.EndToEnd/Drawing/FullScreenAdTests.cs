@@ -4,6 +4,7 @@ using Cometkin.Engine.Raylib.Overlay;
 using Cometkin.Engine.Raylib.Presenting;
 using Cometkin.Engine.Raylib.Window;
 using Cometkin.EndToEnd.Support;
+using Cometkin.Tests.Processes;
 using Cometkin.MakerServer;
 
 namespace Cometkin.EndToEnd.Drawing;

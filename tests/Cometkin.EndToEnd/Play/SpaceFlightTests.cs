@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Cometkin.EndToEnd.Support;
+using Cometkin.Tests.Processes;
 
 namespace Cometkin.EndToEnd.Play;
 

@@ -1,4 +1,4 @@
-namespace Cometkin.EndToEnd.Support;
+namespace Cometkin.Tests.Processes;
 
 /// <summary>Replay files for the runs.</summary>
 internal static class Replays

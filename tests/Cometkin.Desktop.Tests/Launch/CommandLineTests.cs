@@ -1,8 +1,8 @@
 using Cometkin.Desktop;
-using Cometkin.EndToEnd.Support;
+using Cometkin.Tests.Processes;
 using Cometkin.Engine;
 
-namespace Cometkin.EndToEnd.Launch;
+namespace Cometkin.Desktop.Tests.Launch;
 
 public class CommandLineTests
 {
