@@ -103,7 +103,7 @@ public sealed class MainSceneInstaller : IContentInstaller
         scroll.content = contentRect;
         var controller = content.AddComponent<MainSceneScrollController>();
 
-        float span = RowSpacing * (WorldButtonInstaller.Codes.Length - 1);
+        float span = RowSpacing * (WorldCodes.All.Count - 1);
         var bg = new SceneObject("RowBg");
         bg.transform.SetParent(content.transform, false);
         bg.transform.localPosition = new Vector3(span * 0.5f, 0f, 0.5f);
@@ -115,9 +115,9 @@ public sealed class MainSceneInstaller : IContentInstaller
         bgSprite.sortingLayerName = "Far";
         controller.bg = bg;
 
-        for (int i = 0; i < WorldButtonInstaller.Codes.Length; i++)
+        for (int i = 0; i < WorldCodes.All.Count; i++)
         {
-            var code = WorldButtonInstaller.Codes[i];
+            var code = WorldCodes.All[i];
             var template = host.Templates.Get(WorldButtonInstaller.TemplatePath(code));
             if (template == null) continue;
             var button = SceneObject.Instantiate(template, content.transform);

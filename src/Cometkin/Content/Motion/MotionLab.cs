@@ -28,7 +28,7 @@ public sealed class MotionLab : IContentInstaller
 
     private static void Build(EngineHost host)
     {
-        string world = Array.IndexOf(ToboSideInstaller.Worlds, World) >= 0 ? World : "01";
+        string world = WorldCodes.IsWorld(World) ? World : "01";
         if (world != World) host.Log.Error($"MotionLab: unknown world '{World}'; flying world 01.");
 
         if (QfSoundManager.Instance == null) new SceneObject("QfSoundManager").AddComponent<QfSoundManager>();
