@@ -36,6 +36,8 @@ public class TouchManager : Component
     public static SceneObject? feverParticle { get => s.Value.feverParticle; set => s.Value.feverParticle = value; }
     public static SceneObject[] feverObjs { get => s.Value.feverObjs; set => s.Value.feverObjs = value; }
     private bool playerTouch;
+    // Failures inside touchable objects are skipped by the game and logged once per object and operation.
+    private readonly TouchFailures failures = new();
     private bool cameraAreaTouch;
     private AudioClip? toboTapClip;
     private AudioClip? feverClip;
@@ -99,6 +101,7 @@ public class TouchManager : Component
         {
             var touch = input.GetTouch(i);
             if ((uint)touch.fingerId >= (uint)hits.Length) continue;
+            // A touched object that went away mid-touch ends only this touch's operation.
             try
             {
                 switch (touch.phase)
@@ -109,9 +112,9 @@ public class TouchManager : Component
                     case TouchPhase.Ended: Release(touch); break;
                 }
             }
-            catch (Exception)
+            catch (Exception e)
             {
-                // A touched object that went away mid-touch ends only this touch's operation.
+                failures.Report(hits[touch.fingerId].collider?.sceneObject, "touch " + touch.phase, e);
             }
         }
     }
@@ -207,14 +210,7 @@ public class TouchManager : Component
         var target = slot.sceneObject.GetComponent<Interactive>();
         if (target == null) return;
         Trace(slot.sceneObject, "DoMouseDown");
-        try
-        {
-            target.DoMouseDown();
-        }
-        catch (Exception)
-        {
-            // A touchable object's failure ends only its own operation.
-        }
+        failures.Run(target, slot.sceneObject, "DoMouseDown", static t => t.DoMouseDown());
     }
 
     private void Drag(Touch touch)
@@ -237,14 +233,7 @@ public class TouchManager : Component
         {
             var target = col.sceneObject.GetComponent<Interactive>();
             if (target == null) return;
-            try
-            {
-                target.DoMouseDrag();
-            }
-            catch (Exception)
-            {
-                // Ignored, as every failure inside a touchable object.
-            }
+            failures.Run(target, col.sceneObject, "DoMouseDrag", static t => t.DoMouseDrag());
         }
     }
 
@@ -271,54 +260,29 @@ public class TouchManager : Component
             var target = col.sceneObject.GetComponent<Interactive>();
             if (target == null) return;
             Trace(col.sceneObject, "DoMouseEnd");
-            try
-            {
-                target.DoMouseEnd();
-            }
-            catch (Exception)
-            {
-                // Ignored, as every failure inside a touchable object.
-            }
+            failures.Run(target, col.sceneObject, "DoMouseEnd", static t => t.DoMouseEnd());
         }
     }
 
-    private static void TurnPlayer(PlayerController player, Vector2 p)
+    private void TurnPlayer(PlayerController player, Vector2 p)
     {
-        try
-        {
-            player.GetAnim()?.SetTrigger(p.X > player.transform.position.X ? "TriggerR" : "TriggerL");
-        }
-        catch (Exception)
-        {
-            // Ignored, as every failure inside a touchable object.
-        }
+        string trigger = p.X > player.transform.position.X ? "TriggerR" : "TriggerL";
+        failures.Run(player, player.sceneObject, trigger, trigger == "TriggerR"
+            ? static pc => pc.GetAnim()?.SetTrigger("TriggerR")
+            : static pc => pc.GetAnim()?.SetTrigger("TriggerL"));
     }
 
     private void PressPlayer(PlayerController player)
     {
         Trace(player.sceneObject, "DoMouseDown");
-        try
-        {
-            player.DoMouseDown();
-        }
-        catch (Exception)
-        {
-            // Ignored, as every failure inside a touchable object.
-        }
+        failures.Run(player, player.sceneObject, "DoMouseDown", static pc => pc.DoMouseDown());
     }
 
-    private static void DragPlayer()
+    private void DragPlayer()
     {
         var player = Player();
         if (player == null) return;
-        try
-        {
-            player.DoMouseDrag();
-        }
-        catch (Exception)
-        {
-            // Ignored, as every failure inside a touchable object.
-        }
+        failures.Run(player, player.sceneObject, "DoMouseDrag", static pc => pc.DoMouseDrag());
     }
 
     private void ReleasePlayer()
@@ -326,14 +290,7 @@ public class TouchManager : Component
         var player = Player();
         if (player == null) return;
         Trace(player.sceneObject, "DoMouseEnd");
-        try
-        {
-            player.DoMouseEnd();
-        }
-        catch (Exception)
-        {
-            // Ignored, as every failure inside a touchable object.
-        }
+        failures.Run(player, player.sceneObject, "DoMouseEnd", static pc => pc.DoMouseEnd());
     }
 
     private void Clear()
