@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using Cometkin.EndToEnd.Support;
+using Cometkin.Tests.Processes;
 
 namespace Cometkin.EndToEnd.Layout;
 

@@ -24,7 +24,14 @@ public sealed class MainSceneInstaller : IContentInstaller
     public const int CardsInView = 3;
 
     /// <summary>Which way the scene offers the worlds (a scene setting).</summary>
-    public static MainSceneLayout Layout = MainSceneLayout.Row;
+    private sealed class Statics
+    {
+        public MainSceneLayout Layout = MainSceneLayout.Row;
+    }
+
+    private static readonly HostLocal<Statics> s = new();
+
+    public static MainSceneLayout Layout { get => s.Value.Layout; set => s.Value.Layout = value; }
 
     public int Order => 200;
 
@@ -58,11 +65,6 @@ public sealed class MainSceneInstaller : IContentInstaller
             if (SceneObject.FindObjectOfType<GameManager>(includeInactive: true) == null)
                 new SceneObject("GameManager").AddComponent<GameManager>();
         }
-
-        // World-space canvases (the row) take the pointer through the main camera.
-        var ui = host.GetSystem<UISystem>();
-        if (ui != null && ui.ScreenToWorld == null)
-            ui.ScreenToWorld = screen => Camera.FindMain(host)?.ScreenToWorldPoint(new Vector3(screen, 0f)).XY() ?? screen;
     }
 
     private static Camera BuildCamera(EngineHost host)
@@ -95,7 +97,7 @@ public sealed class MainSceneInstaller : IContentInstaller
     public static float SpacingFor(float viewWidth)
     {
         float w = WorldButtonInstaller.CardSize.X;
-        int n = WorldButtonInstaller.Codes.Length;
+        int n = WorldCodes.All.Count;
         int k = Math.Clamp((int)MathF.Floor((viewWidth - 2f * RowInset + MinCardGap) / (w + MinCardGap) + 1e-3f), 1, n);
         return k >= 2 ? (viewWidth - 2f * RowInset - w) / (k - 1) : w + MinCardGap;
     }
@@ -142,7 +144,7 @@ public sealed class MainSceneInstaller : IContentInstaller
         // row scrolls from a full first view to the last card in the middle, where a return from its world shows it.
         float spacing = SpacingFor(viewWidth);
         float first = FirstCardX(viewWidth);
-        float span = spacing * (WorldButtonInstaller.Codes.Length - 1);
+        float span = spacing * (WorldCodes.All.Count - 1);
         float bgLeft = -viewWidth * 0.5f;
         float bgRight = first + span + viewWidth * 0.5f;
         var bg = new SceneObject("RowBg");
@@ -156,9 +158,9 @@ public sealed class MainSceneInstaller : IContentInstaller
         bgSprite.sortingLayerName = "Far";
         controller.bg = bg;
 
-        for (int i = 0; i < WorldButtonInstaller.Codes.Length; i++)
+        for (int i = 0; i < WorldCodes.All.Count; i++)
         {
-            var code = WorldButtonInstaller.Codes[i];
+            var code = WorldCodes.All[i];
             var template = host.Templates.Get(WorldButtonInstaller.TemplatePath(code));
             if (template == null) continue;
             var button = SceneObject.Instantiate(template, content.transform);

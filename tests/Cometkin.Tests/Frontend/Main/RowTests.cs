@@ -24,7 +24,7 @@ public class RowTests
         float left = cam.transform.position.X - view * 0.5f;
         float card = WorldButtonInstaller.CardSize.X;
         Assert.Equal(left + MainSceneInstaller.RowInset + card * 0.5f, MainKit.Button("de").transform.position.X, 3);
-        foreach (var code in WorldButtonInstaller.Codes)
+        foreach (var code in WorldCodes.All)
         {
             float x = MainKit.Button(code).transform.position.X;
             if (x + card * 0.5f > left && x - card * 0.5f < left + view)
