@@ -29,21 +29,22 @@ public static class Generator
         }
         try
         {
-            var w = new ContentWriter(outDir);
             bool All(string f) => only.Length == 0 || only == f;
-            if (All("characters")) new CharacterPainter().Paint(w);
-            if (All("friends")) new FriendPainter().Paint(w);
-            if (All("planets")) new PlanetPainter().Paint(w);
-            if (All("props")) new PropPainter().Paint(w);
-            if (All("scenery")) new SceneryPainter().Paint(w);
-            if (All("backgrounds")) new BackgroundPainter().Paint(w);
-            if (All("effects")) new EffectPainter().Paint(w);
-            if (All("ui")) new PlayUiPainter().Paint(w);
-            if (All("frontend")) new FrontendPainter().Paint(w);
-            if (All("library")) new LibraryUiPainter().Paint(w);
+            // First pass over the pictures: which ones are drawn up to their own edge (they are painted again with room).
+            Surface.BeginPass();
+            Pictures(new ContentWriter(outDir) { Survey = true }, All);
+            Surface.BeginPass();
+            var w = new ContentWriter(outDir);
+            Pictures(w, All);
             if (All("sounds")) new SoundLibrary().Make(w);
             if (All("music")) new MusicComposer().Make(w);
             if (All("video")) new IntroVideo().Make(w);
+            if (w.CutSprites.Count > 0)
+            {
+                Console.Error.WriteLine($"{w.CutSprites.Count} pictures have drawn pixels on their own edge (draw them smaller or give them room):");
+                foreach (var c in w.CutSprites) Console.Error.WriteLine("  " + c);
+                return 1;
+            }
             Manifest.WriteJson(w);
             if (doc != null) Manifest.WriteMarkdownTable(w, doc);
             if (sheet != null) ContactSheet.Render(w.Root, sheet);
@@ -55,5 +56,19 @@ public static class Generator
             Console.Error.WriteLine(e.Message);
             return 1;
         }
+    }
+
+    private static void Pictures(ContentWriter w, Func<string, bool> all)
+    {
+        if (all("characters")) new CharacterPainter().Paint(w);
+        if (all("friends")) new FriendPainter().Paint(w);
+        if (all("planets")) new PlanetPainter().Paint(w);
+        if (all("props")) new PropPainter().Paint(w);
+        if (all("scenery")) new SceneryPainter().Paint(w);
+        if (all("backgrounds")) new BackgroundPainter().Paint(w);
+        if (all("effects")) new EffectPainter().Paint(w);
+        if (all("ui")) new PlayUiPainter().Paint(w);
+        if (all("frontend")) new FrontendPainter().Paint(w);
+        if (all("library")) new LibraryUiPainter().Paint(w);
     }
 }
