@@ -130,17 +130,20 @@ public sealed class FrontendPainter
     {
         var s = new Surface(820, 360);
         var c = s.Canvas;
-        // comet swoosh behind the word
+        var tf = lang is "en" or "fr" ? TextArt.Logo() : TextArt.For(lang);
+        // comet swoosh behind the word; under a word of blocky syllables or characters it runs below the word and
+        // rises past its end, so it never shows through an open part of a glyph (the hole of 킨) as a stray line
         using (var sw = new SKPath())
         {
-            sw.MoveTo(60, 250); sw.QuadTo(380, 330, 740, 110); sw.QuadTo(400, 290, 60, 250); sw.Close();
+            if (lang is "en" or "fr") { sw.MoveTo(60, 250); sw.QuadTo(380, 330, 740, 110); sw.QuadTo(400, 290, 60, 250); }
+            else { sw.MoveTo(60, 300); sw.CubicTo(420, 345, 700, 335, 740, 110); sw.CubicTo(690, 318, 420, 330, 60, 300); }
+            sw.Close();
             using var f = Ink.Fill(Palette.FeverCyan);
             f.Shader = SKShader.CreateLinearGradient(new SKPoint(60, 0), new SKPoint(740, 0), new[] { Palette.FeverViolet.WithAlpha(0), Palette.FeverCyan.WithAlpha(200), Palette.Cream }, null, SKShaderTileMode.Clamp);
             c.DrawPath(sw, f);
         }
         using (var g = Ink.Glow(Palette.FeverYellow, new SKPoint(740, 104), 70, 0.8f)) c.DrawCircle(740, 104, 70, g);
         using (var st = Shapes.Star(740, 104, 44, 0.5f)) Ink.Blob(c, st, Palette.FeverYellow, 7);
-        var tf = lang is "en" or "fr" ? TextArt.Logo() : TextArt.For(lang);
         TextArt.Outlined(c, Texts.Title[lang], tf, 150, 390, 180, 660, SKColors.White, Palette.Outline, 11, Palette.Light(Palette.FeverCyan, 0.3f));
         var rng = new Random(9);
         for (int i = 0; i < 6; i++)

@@ -11,7 +11,12 @@ public sealed class PlayUiPainter
         using (var s = Star(false)) w.Sprite("UI/Play/ui_fever_star_off", s.Bitmap, "Fever star, not yet lit (five in a row)");
         using (var s = Star(true)) w.Sprite("UI/Play/ui_fever_star_on", s.Bitmap, "Fever star, lit");
         using (var s = Banner(null)) w.Sprite("UI/Play/ui_fever_banner_art", s.Bitmap, "Fever banner without text (ribbon with stars)");
-        using (var s = Banner("FEVER!")) w.Sprite("UI/Play/ui_fever_banner", s.Bitmap, "Fever banner with the word \"FEVER!\"");
+        using (var s = Banner(Texts.Fever["en"], "en")) w.Sprite("UI/Play/ui_fever_banner", s.Bitmap, "Fever banner with the word \"FEVER!\" (plain path: en)");
+        foreach (var l in Texts.Languages)
+        {
+            using var s = Banner(Texts.Fever[l], l);
+            w.Sprite($"UI/Play/res-{l}/ui_fever_banner", s.Bitmap, $"Fever banner with the fever word ({l}: \"{Texts.Fever[l]}\")");
+        }
         using (var s = Home()) w.Sprite("UI/Play/ui_btn_home", s.Bitmap, "Home button (round, house icon)");
     }
 
@@ -25,7 +30,7 @@ public sealed class PlayUiPainter
         return s;
     }
 
-    public static Surface Banner(string? text)
+    public static Surface Banner(string? text, string lang = "en")
     {
         var s = new Surface(640, 220);
         var c = s.Canvas;
@@ -52,7 +57,8 @@ public sealed class PlayUiPainter
         }
         if (text != null)
         {
-            TextArt.Outlined(c, text, TextArt.Logo(), 96, 320, 110, 460, Palette.FeverYellow, Palette.Outline, 8, Palette.FeverOrange);
+            var tf = lang is "en" or "fr" ? TextArt.Logo() : TextArt.For(lang);
+            TextArt.Outlined(c, text, tf, 96, 320, 110, 460, Palette.FeverYellow, Palette.Outline, 8, Palette.FeverOrange);
         }
         return s;
     }

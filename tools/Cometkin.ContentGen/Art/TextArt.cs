@@ -59,6 +59,18 @@ public static class TextArt
         c.DrawPath(path, f);
     }
 
+    /// <summary>The bounds <see cref="Outlined"/> gives the text's own shape (without its outline).</summary>
+    public static SKRect OutlinedBounds(string text, SKTypeface tf, float size, float cx, float cy, float maxWidth)
+    {
+        using var font = new SKFont(tf, size) { Edging = SKFontEdging.Antialias, Subpixel = true };
+        float w = font.MeasureText(text);
+        if (w > maxWidth) { font.Size = size * maxWidth / w; w = font.MeasureText(text); }
+        var metrics = font.Metrics;
+        float baseline = cy - (metrics.Ascent + metrics.Descent) / 2;
+        using var path = font.GetTextPath(text, new SKPoint(cx - w / 2, baseline));
+        return path.Bounds;
+    }
+
     /// <summary>Draws plain text lines centred in a box, shrinking to fit its width.</summary>
     public static void Lines(SKCanvas c, string[] lines, SKTypeface tf, float size, SKRect box, SKColor colour)
     {

@@ -10,6 +10,12 @@ public static class Texts
         ["ko"] = "코밋킨", ["en"] = "Cometkin", ["ja"] = "コメットキン", ["zh"] = "彗星宝宝", ["ru"] = "Кометкин", ["fr"] = "Cometkin",
     };
 
+    /// <summary>The fever banner's cheer.</summary>
+    public static readonly Dictionary<string, string> Fever = new()
+    {
+        ["ko"] = "피버 타임!", ["en"] = "FEVER!", ["ja"] = "フィーバー!", ["zh"] = "狂欢时刻!", ["ru"] = "УРА-А!", ["fr"] = "LA FÊTE !",
+    };
+
     public static readonly Dictionary<string, string[]> Numbers = new()
     {
         ["ko"] = new[] { "영", "일", "이", "삼", "사", "오", "육", "칠", "팔", "구" },

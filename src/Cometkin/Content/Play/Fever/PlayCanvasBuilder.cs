@@ -31,7 +31,7 @@ public static class PlayCanvasBuilder
             star.sceneObject.AddComponent<Animator>().controller = starController;
         }
 
-        var banner = UiChild(root, "FeverBanner", PlayArt.Sprite(host, "UI/Play/ui_fever_banner"), new Vector2(0.5f, 1f),
+        var banner = UiChild(root, "FeverBanner", Quillfen.Util.QfResourceLoader.Load<Sprite>("UI/Play/ui_fever_banner", host.Device.systemLanguage) ?? PlayArt.Sprite(host, "UI/Play/ui_fever_banner"), new Vector2(0.5f, 1f),
             new Vector2(0f, -190f), new Vector2(640f, 220f));
         banner.raycastTarget = false;
         banner.sceneObject.AddComponent<FeverStar>();
