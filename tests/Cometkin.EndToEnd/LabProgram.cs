@@ -19,11 +19,15 @@ public static class LabProgram
                 case "--screens" when args.Length == 6:
                     return Layout.ScreenTour.Run(int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture),
                         int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture), args[3], args[4], args[5], "");
+                case "--cuts" when args.Length == 2:
+                    var cut = Play.SeamTests.LongestCut(Support.CapturePixels.Read(args[1]));
+                    Console.WriteLine($"longest cut: {cut.Rows} rows at x={cut.X}, y={cut.Y}");
+                    return 0;
                 case "--ad" when args.Length == 2:
                     FullScreenAdTests.RunInThisProcess(args[1]).GetAwaiter().GetResult();
                     return 0;
                 default:
-                    Console.Error.WriteLine("usage: --draw PARTS CAPTURE DATA | --screens W H LANG OUT DATA | --ad ROOT");
+                    Console.Error.WriteLine("usage: --draw PARTS CAPTURE DATA | --screens W H LANG OUT DATA | --cuts PNG | --ad ROOT");
                     return 2;
             }
         }

@@ -80,6 +80,6 @@ public class LayoutTests
     {
         string? keep = Environment.GetEnvironmentVariable("COMETKIN_SCREENS");
         if (string.IsNullOrEmpty(keep)) return;
-        ScreenTour.SaveSmall(png, Path.Combine(keep, name), 960);
+        ScreenTour.SaveSmall(png, Path.Combine(keep, name), 640);
     }
 }
