@@ -250,9 +250,11 @@ public sealed class WorldPass : IRenderPass, IDisposable
             if (player.clip is { } clip && preloaded.Add(clip)) Preload(clip);
             TextureRef texture = textures.Get(frame);
             var screen = new Rectangle(0, 0, width, height);
+            byte alpha = (byte)MathF.Round(255f * Math.Clamp(float.IsFinite(player.targetCameraAlpha) ? player.targetCameraAlpha : 1f, 0f, 1f));
+            if (alpha == 0) continue;
             // In front of the scene the video owns the screen: bars are black.
-            if (mode == VideoRenderMode.CameraNearPlane) RL.DrawRectangleRec(screen, Color.Black);
-            QuadPainter.DrawFitted(texture, screen, Color.White);
+            if (mode == VideoRenderMode.CameraNearPlane) RL.DrawRectangleRec(screen, new Color((byte)0, (byte)0, (byte)0, alpha));
+            QuadPainter.DrawFitted(texture, screen, new Color((byte)255, (byte)255, (byte)255, alpha));
         }
     }
 

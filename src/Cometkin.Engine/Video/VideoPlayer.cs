@@ -19,6 +19,9 @@ public sealed class VideoPlayer : Component
     /// <summary>Volume of the clip's sound.</summary>
     public float volume = 1f;
 
+    /// <summary>How opaque a camera-plane video is drawn (0..1), for fading it in or out.</summary>
+    public float targetCameraAlpha = 1f;
+
     private bool _prepared, _preparing, _playing, _paused;
     private double _time;
     internal int startFrame;

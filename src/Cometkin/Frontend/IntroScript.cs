@@ -17,6 +17,9 @@ public class IntroScript : Component
     public const string PolicyAgreeKey = "policy_agree";
     public static readonly Color ClearColor = new(0.48f, 0.87f, 1f, 1f);
 
+    /// <summary>Seconds the video's last frame takes to fade out before the consent.</summary>
+    public const float FadeSeconds = 0.4f;
+
     public bool skipIntro = false;
     public string nextSceneName = "SplashScene";
     public AsyncOperation? sceneAsync;
@@ -87,6 +90,13 @@ public class IntroScript : Component
         while (player.isPlaying) yield return null;
         var camera = Camera.main;
         if (camera != null) camera.backgroundColor = ClearColor;
+        // The last frame fades out over the sky instead of cutting to it.
+        for (float t = 0f; t < FadeSeconds; t += Time.deltaTime)
+        {
+            player.targetCameraAlpha = 1f - t / FadeSeconds;
+            yield return null;
+        }
+        player.targetCameraAlpha = 1f;
         player.Stop();
         if (Prefs.GetInt(PolicyAgreeKey, 0) == 0)
         {
