@@ -38,7 +38,7 @@ public sealed class InfoPopupInstaller : IContentInstaller
         en.sceneObject.SetActive(false);
 
         var settingsRect = UiKit.Place("SettingsBtn", content, new Vector2(360f, 110f), new Vector2(250f, -150f));
-        var settingsBtn = ButtonWithLabel(settingsRect, "UI/Settings/ui_choice_off", "setting_button", 34);
+        var settingsBtn = ButtonWithLabel(settingsRect, "UI/Settings/ui_choice_off", "setting_button", 40);
         UiKit.Picture(UiKit.Place("Gear", settingsRect.sceneObject, new Vector2(84f, 84f), new Vector2(-126f, 0f)), "UI/Settings/ui_gear");
 
         var exit = UiKit.ButtonOn(UiKit.Place("ExitBtn", card, new Vector2(96f, 96f), new Vector2(-18f, -18f), new Vector2(1f, 1f), new Vector2(1f, 1f)),
