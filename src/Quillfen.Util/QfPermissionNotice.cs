@@ -54,7 +54,6 @@ public class QfPermissionNotice : Component
         var scaler = GetComponent<CanvasScaler>();
         if (scaler != null) scaler.matchWidthOrHeight = device.screenWidth > device.screenHeight ? 1f : 0.38f;
         button?.onClick.AddListener(OnClickConfirm);
-        SetTexts();
 
         var s = QfSettingAppInfomation.Instance;
         nRequire = Mask(s.RequireInternet, s.RequireNetworkState, s.RequireCamera, s.RequireRecord, s.RequireWriteExternal);
@@ -68,6 +67,7 @@ public class QfPermissionNotice : Component
         {
             foreach (var header in OptionalHeaders) FindInNotice(header)?.SetActive(false);
         }
+        SetTexts();
 
         lstPermissionImage = new List<string>(permissionImageNames);
         Time.timeScale = 0f;
@@ -84,8 +84,8 @@ public class QfPermissionNotice : Component
     }
 
     /// <summary>
-    /// Fills the labels with their terms in the current language; a label whose text needs more lines than it has
-    /// grows, and the scroll content with it.
+    /// Fills the labels with their terms in the current language; a shown label whose text needs more lines than it
+    /// has grows, and the scroll content with it.
     /// </summary>
     private void SetTexts()
     {
@@ -95,6 +95,7 @@ public class QfPermissionNotice : Component
             var label = FindInNotice(objectName)?.GetComponent<Text>();
             if (label == null) continue;
             label.text = Terms.Get(term);
+            if (!label.sceneObject.activeSelf) continue;
             var rect = label.rectTransform;
             float needed = LinesNeeded(label, rect.sizeDelta.X) * label.preferredHeight + label.fontSize * 0.5f;
             if (needed <= rect.sizeDelta.Y) continue;

@@ -12,7 +12,7 @@ public sealed class PermissionCanvasInstaller : IContentInstaller
     public const string TemplatePath = "Permission/Prefabs/PermissionCanvas";
 
     // Heights of the list's fixed parts; the two lists add their own rows when the notice fills them.
-    private const float NoticeHeight = 240f, TitleHeight = 80f, DescHeight = 70f, OffsetHeight = 40f, Gap = 16f;
+    private const float NoticeHeight = 240f, TitleHeight = 80f, DescHeight = 90f, OffsetHeight = 40f, Gap = 16f;
 
     public int Order => 100;
 
