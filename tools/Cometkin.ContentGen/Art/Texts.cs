@@ -77,7 +77,7 @@ public static class Texts
     {
         ["ko"] = new[] { "인터넷: 새 소식과 콘텐츠를 받아요", "네트워크 상태: 연결을 확인해요", "카메라: 사진 기능에 사용해요", "마이크: 소리 녹음에 사용해요", "저장 공간: 콘텐츠를 저장해요" },
         ["en"] = new[] { "Internet: news and new content", "Network state: checks the connection", "Camera: for the photo feature", "Microphone: for recording sounds", "Storage: keeps downloaded content" },
-        ["ja"] = new[] { "インターネット：お知らせや新しいコンテンツを受け取ります", "ネットワークの状態：接続を確認します", "カメラ：写真の機能に使います", "マイク：音の録音に使います", "ストレージ：ダウンロードしたコンテンツを保存します" },
+        ["ja"] = new[] { "インターネット：お知らせやコンテンツを受け取ります", "ネットワークの状態：接続を確認します", "カメラ：写真の機能に使います", "マイク：音の録音に使います", "ストレージ：コンテンツを保存します" },
         ["zh"] = new[] { "互联网：接收消息和新内容", "网络状态：检查网络连接", "相机：用于拍照功能", "麦克风：用于录制声音", "存储空间：保存下载的内容" },
         ["ru"] = new[] { "Интернет: новости и новые материалы", "Состояние сети: проверка подключения", "Камера: для фотосъёмки", "Микрофон: для записи звука", "Память: хранение загруженных материалов" },
         ["fr"] = new[] { "Internet\u00A0: actualités et nouveaux contenus", "État du réseau\u00A0: vérification de la connexion", "Appareil photo\u00A0: pour la fonction photo", "Micro\u00A0: pour enregistrer des sons", "Stockage\u00A0: contenus téléchargés" },

@@ -5,7 +5,7 @@ namespace Cometkin.ContentGen.Art;
 /// <summary>
 /// Holds the words drawn into pictures to the localized terms before anything is drawn: each language's title
 /// shows that language's "app_name", no picture or term of a language names the app the way another language
-/// does, the permission notice's heading is its term, and French uses ’ and a no-break space before : ! ?.
+/// does, the permission notice's heading and the OK button say their terms, and French uses ’ and a no-break space before : ! ?.
 /// </summary>
 public static class WordsCheck
 {
@@ -36,6 +36,8 @@ public static class WordsCheck
         {
             var name = names.GetValueOrDefault(l, "");
             if (Texts.Title[l] != name) problems.Add($"title picture ({l}) shows \"{Texts.Title[l]}\" but app_name is \"{name}\"");
+            var ok = terms.GetValueOrDefault("alert_button_ok")?.GetValueOrDefault(l);
+            if (Texts.Ok[l] != ok) problems.Add($"OK button picture ({l}) says \"{Texts.Ok[l]}\" but alert_button_ok is \"{ok}\"");
             var heading = terms.GetValueOrDefault("app_permission_notice_title")?.GetValueOrDefault(l);
             if (Texts.PermissionNotice.TryGetValue(l, out var notice) && notice[0] != heading)
                 problems.Add($"permission notice picture ({l}) heading \"{notice[0]}\" differs from its term \"{heading}\"");
