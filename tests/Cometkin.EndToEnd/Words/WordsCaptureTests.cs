@@ -3,6 +3,7 @@ using Cometkin.Engine;
 using Cometkin.Engine.Raylib.Presenting;
 using Cometkin.Engine.Raylib.Window;
 using Cometkin.EndToEnd.Support;
+using Cometkin.Tests.Processes;
 using Quillfen.Util;
 using Quillfen.Util.EngineEditor;
 
