@@ -9,17 +9,7 @@ namespace Cometkin.EndToEnd.Support;
 /// </summary>
 internal static class LabProcess
 {
-    // On this shared machine a child now and then cannot reach the X server at all (GLFW: "Failed to open display")
-    // although the display is up; that says nothing about the drawing, so such a start is tried again.
-    public static DesktopProcess.Result Run(params string[] args)
-    {
-        for (int attempt = 1; ; attempt++)
-        {
-            var r = RunOnce(args);
-            if (attempt == 3 || !(r.Out + r.Err).Contains("Failed to open display", StringComparison.Ordinal)) return r;
-            Thread.Sleep(1000);
-        }
-    }
+    public static DesktopProcess.Result Run(params string[] args) => DisplayMiss.Retry(() => RunOnce(args), r => r.Out + r.Err);
 
     static DesktopProcess.Result RunOnce(string[] args)
     {
