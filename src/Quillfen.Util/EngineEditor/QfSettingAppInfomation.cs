@@ -36,6 +36,8 @@ public class QfSettingAppInfomation : Component
     [Serialized] private string testVersionBase = "";
     [Serialized] private string webHost = "";
     [Serialized] private string patcherUrl = "";
+    [Serialized] private string moreAppsFileHost = "";
+    [Serialized] private string moreAppsFilePrefix = "";
 
     public static QfSettingAppInfomation? instance;
     public static DeviceType deviceType = DeviceType.Unknown;
@@ -98,6 +100,12 @@ public class QfSettingAppInfomation : Component
     /// <summary>Host name the network check resolves.</summary>
     public static string GetWebHost() => Instance.webHost;
 
+    /// <summary>Base URL of the maker's file server for the more-apps files.</summary>
+    public static string GetMoreAppsFileHost() => Instance.moreAppsFileHost;
+
+    /// <summary>The more-apps index file name's prefix.</summary>
+    public static string GetMoreAppsFilePrefix() => Instance.moreAppsFilePrefix;
+
     public static AndroidPlatform GetCurrentAndroidPlatform() => Instance.AndroidPlatform;
 
     public static string GetAppId()
@@ -158,5 +166,7 @@ public class QfSettingAppInfomation : Component
         liveVersionBase = settings.LiveVersionBase!;
         testVersionBase = settings.TestVersionBase!;
         webHost = settings.WebHost!;
+        moreAppsFileHost = settings.MoreAppsFileHost!;
+        moreAppsFilePrefix = settings.MoreAppsFilePrefix!;
     }
 }

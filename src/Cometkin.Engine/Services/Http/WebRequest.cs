@@ -5,7 +5,7 @@ namespace Cometkin.Engine;
 
 /// <summary>
 /// An HTTP request for game code: GET into memory, POST of a raw body with headers. Start it with
-/// <see cref="Get"/> or <see cref="Post"/>, then yield it from a routine (or poll <see cref="isDone"/>); the answer
+/// <see cref="Get(string, TimeSpan?)"/> or <see cref="Post"/>, then yield it from a routine (or poll <see cref="isDone"/>); the answer
 /// is read on the main thread. Every request has its own time-out; a failure (no network, refused, timed out, an
 /// address that is not http or https) ends it with <see cref="error"/> set and <see cref="responseCode"/> 0.
 /// The trace event "http" (method, url, status) is written when it ends.
@@ -64,15 +64,22 @@ public sealed class WebRequest : IRoutineWait
     bool IRoutineWait.KeepWaiting => !isDone;
 
     public static WebRequest Get(string url, TimeSpan? timeout = null) =>
-        Start(EngineHost.Current, HttpMethod.Get, url, null, null, null, timeout ?? DefaultTimeout);
+        Start(EngineHost.Current, HttpMethod.Get, url, null, null, null, timeout ?? DefaultTimeout, MaxResponseBytes);
+
+    /// <summary>
+    /// A GET whose answer may hold at most <paramref name="maxBytes"/> bytes: a longer answer (declared or sent) is
+    /// cut off unread and ends the request with <see cref="error"/> set.
+    /// </summary>
+    public static WebRequest Get(string url, long maxBytes, TimeSpan? timeout = null) =>
+        Start(EngineHost.Current, HttpMethod.Get, url, null, null, null, timeout ?? DefaultTimeout, Math.Clamp(maxBytes, 0, MaxResponseBytes));
 
     /// <summary>POSTs <paramref name="body"/> as is, with the given content type and extra headers.</summary>
     public static WebRequest Post(string url, string body, string contentType = "application/x-www-form-urlencoded",
         IReadOnlyDictionary<string, string>? headers = null, TimeSpan? timeout = null) =>
-        Start(EngineHost.Current, HttpMethod.Post, url, body, contentType, headers, timeout ?? DefaultTimeout);
+        Start(EngineHost.Current, HttpMethod.Post, url, body, contentType, headers, timeout ?? DefaultTimeout, MaxResponseBytes);
 
     private static WebRequest Start(EngineHost host, HttpMethod method, string url, string? body, string? contentType,
-        IReadOnlyDictionary<string, string>? headers, TimeSpan timeout)
+        IReadOnlyDictionary<string, string>? headers, TimeSpan timeout, long maxBytes)
     {
         var request = new WebRequest(host, method.Method, url);
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
@@ -85,7 +92,7 @@ public sealed class WebRequest : IRoutineWait
             request.Fail("no network");
             return request;
         }
-        request._task = SendAsync(method, uri, body, contentType, headers, timeout);
+        request._task = SendAsync(method, uri, body, contentType, headers, timeout, maxBytes);
         return request;
     }
 
@@ -108,7 +115,7 @@ public sealed class WebRequest : IRoutineWait
     }
 
     private static async Task<(int, byte[], string?)> SendAsync(HttpMethod method, Uri uri, string? body, string? contentType,
-        IReadOnlyDictionary<string, string>? headers, TimeSpan timeout)
+        IReadOnlyDictionary<string, string>? headers, TimeSpan timeout, long maxBytes)
     {
         using var cts = new CancellationTokenSource(timeout);
         try
@@ -121,9 +128,19 @@ public sealed class WebRequest : IRoutineWait
             }
             if (headers != null)
                 foreach (var (k, v) in headers) message.Headers.TryAddWithoutValidation(k, v);
-            using var response = await Client.SendAsync(message, HttpCompletionOption.ResponseContentRead, cts.Token).ConfigureAwait(false);
-            var data = await response.Content.ReadAsByteArrayAsync(cts.Token).ConfigureAwait(false);
-            return ((int)response.StatusCode, data, null);
+            using var response = await Client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, cts.Token).ConfigureAwait(false);
+            var declared = response.Content.Headers.ContentLength;
+            if (declared > maxBytes) return (0, Array.Empty<byte>(), $"the answer is larger than {maxBytes} bytes ({declared} declared)");
+            await using var stream = await response.Content.ReadAsStreamAsync(cts.Token).ConfigureAwait(false);
+            using var data = new MemoryStream();
+            var buffer = new byte[16 * 1024];
+            int read;
+            while ((read = await stream.ReadAsync(buffer, cts.Token).ConfigureAwait(false)) > 0)
+            {
+                if (data.Length + read > maxBytes) return (0, Array.Empty<byte>(), $"the answer is larger than {maxBytes} bytes");
+                data.Write(buffer, 0, read);
+            }
+            return ((int)response.StatusCode, data.ToArray(), null);
         }
         catch (OperationCanceledException)
         {
