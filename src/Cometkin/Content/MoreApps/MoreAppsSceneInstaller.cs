@@ -149,13 +149,22 @@ public sealed class MoreAppsSceneInstaller : IContentInstaller
         button.colors.pressedColor = new Color(0.85f, 0.85f, 0.85f, 1f);
 
         var picture = UiKit.Child("Image", root);
-        picture.anchorMin = new Vector2(0f, 0.28f);
+        picture.anchorMin = new Vector2(0f, 0.42f);
         picture.anchorMax = Vector2.One;
-        picture.offsetMin = new Vector2(22f, 0f);
-        picture.offsetMax = new Vector2(-22f, -22f);
+        picture.offsetMin = new Vector2(22f, 4f);
+        picture.offsetMax = new Vector2(-22f, -18f);
         UiKit.PictureOf(picture, null);
 
-        var play = UiKit.Place("Play", root, new Vector2(104f, 104f), new Vector2(0f, 20f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
+        // A pale shelf under the picture that carries the play badge.
+        var shelf = UiKit.Child("Shelf", root);
+        shelf.anchorMin = Vector2.Zero;
+        shelf.anchorMax = new Vector2(1f, 0.42f);
+        shelf.offsetMin = new Vector2(18f, 18f);
+        shelf.offsetMax = new Vector2(-18f, 0f);
+        var shelfImage = UiKit.Panel(shelf, Images + "moreapps_banner_bg");
+        shelfImage.color = new Color(1f, 1f, 1f, 0.45f);
+        shelfImage.raycastTarget = false;
+        var play = UiKit.Place("Play", shelf.sceneObject, new Vector2(112f, 112f), Vector2.Zero);
         UiKit.Picture(play, Images + "moreapps_play");
         return root;
     }
