@@ -55,7 +55,6 @@ public class SceneCanvasTests
     [Fact]
     public void The_more_apps_button_is_left_out_while_its_scene_does_not_exist()
     {
-        MainKit.ResetStatics();
         using var t = new Cometkin.Tests.Support.GameTestHost();
         t.Scene(_ => MainSceneCanvasBuilder.Build(t.Host, arrows: false));
         Assert.NotNull(SceneObject.Find("Info"));
@@ -66,7 +65,6 @@ public class SceneCanvasTests
     [Fact]
     public void With_its_scene_registered_the_more_apps_button_opens_it()
     {
-        MainKit.ResetStatics();
         using var t = MainKit.MainScene();
         Assert.True(t.Host.Scenes.IsRegistered("MoreAppsScene"));
         Assert.NotNull(SceneObject.FindObjectOfType<MainSceneCanvas>()!.moreApps);

@@ -8,7 +8,7 @@ using Quillfen.Util;
 using Quillfen.Util.EngineEditor;
 using Quillfen.Util.MoreApps;
 
-namespace Cometkin.Tests.MoreApps;
+namespace Cometkin.Tests.Content.MoreApps;
 
 /// <summary>The more-apps screen against a real maker server: layouts, filling, the empty state, the gate and what opens.</summary>
 [Collection(UtilStatics.Collection)]

@@ -7,7 +7,7 @@ using Quillfen.Util;
 using Quillfen.Util.EngineEditor;
 using Quillfen.Util.MoreApps;
 
-namespace Cometkin.Tests.MoreApps;
+namespace Cometkin.Tests.Content.MoreApps;
 
 /// <summary>
 /// The game on a given screen and language, its settings and services pointed at a real maker server, the desktop's
@@ -19,7 +19,6 @@ internal sealed class MoreAppsRig : IDisposable
     public MoreAppsRig(RunningMakerServer? server, int width, int height, SystemLanguage language = SystemLanguage.English,
         Action<QfAppSettings>? configure = null)
     {
-        FrontStatics.Reset();
         T = FrontStatics.Host(width, height, language: language);
         var baseUrl = server?.BaseUrl ?? FrontRig.DeadServer;
         var settings = new QfAppSettings().UseServer(baseUrl);
@@ -87,6 +86,5 @@ internal sealed class MoreAppsRig : IDisposable
     public void Dispose()
     {
         T.Dispose();
-        FrontStatics.Reset();
     }
 }

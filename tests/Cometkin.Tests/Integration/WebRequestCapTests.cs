@@ -2,7 +2,7 @@ using Cometkin.Engine;
 using Cometkin.Tests.Rigs;
 using Cometkin.Tests.Support;
 
-namespace Cometkin.Tests.Services;
+namespace Cometkin.Tests.Integration;
 
 /// <summary>A GET with a size cap, against the real maker server's files.</summary>
 public class WebRequestCapTests
