@@ -118,8 +118,8 @@ public class MoreAppsDataManager
     }
 
     /// <summary>
-    /// Makes sure the picture is in the folder, downloading it when its stored length differs from the listed size;
-    /// calls back once with whether it is there. A download longer or shorter than the listed size, or one that is
+    /// Makes sure the picture is in the folder, downloading it when its stored length differs from the listed size
+    /// or the stored bytes are no picture; calls back once with whether it is there. A download longer or shorter than the listed size, or one that is
     /// not a PNG picture, is not kept.
     /// </summary>
     public static IEnumerator CheckAndUpdateFile(QfFileData file, string localFolder, Action<bool> callback)
@@ -133,8 +133,13 @@ public class MoreAppsDataManager
         var path = GetLocalFilePath(localFolder, file.url);
         if (File.Exists(path) && new FileInfo(path).Length == file.size)
         {
-            callback(true);
-            yield break;
+            if (QfPngCheck.IsPictureFile(path, out _, out _))
+            {
+                callback(true);
+                yield break;
+            }
+            // A stored copy that is no picture counts as missing and is fetched again.
+            log.Warning($"The stored picture '{Path.GetFileName(path)}' is not a picture; it is fetched again.");
         }
         if (file.size > WebRequest.MaxResponseBytes)
         {

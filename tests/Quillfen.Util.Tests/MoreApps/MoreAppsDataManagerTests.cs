@@ -267,8 +267,11 @@ public sealed class MoreAppsDataManagerTests : IDisposable
         }
     }
 
-    [Fact]
-    public void A_picture_on_disk_with_the_listed_size_is_not_fetched_again_any_other_length_is()
+    [Theory]
+    [InlineData("another picture", false)]
+    [InlineData("one byte short", true)]
+    [InlineData("no picture", true)]
+    public void A_picture_on_disk_with_the_listed_size_is_not_fetched_again_a_wrong_length_or_no_picture_is(string stored, bool fetched)
     {
         var server = MoreAppsServer.Start();
         try
@@ -279,19 +282,22 @@ public sealed class MoreAppsDataManagerTests : IDisposable
             long size = MoreAppsServer.SizeOf("banner_starbuddies.png");
             var picture = new QfFileData { url = $"{server.BaseUrl}/files/moreapps/banner_starbuddies.png", checksum = "c", size = size };
             var local = MoreAppsDataManager.GetLocalFilePath(folder, picture.url);
-            var stand_in = new byte[size];
-            File.WriteAllBytes(local, stand_in);
+            var served = File.ReadAllBytes(Path.Combine(server.Host.DataFolder, "files/moreapps/banner_starbuddies.png"));
+            // Another whole picture, padded to the listed length (bytes after its end chunk are not read).
+            var other = File.ReadAllBytes(Path.Combine(server.Host.DataFolder, "files/moreapps/icon_starbuddies.png"));
+            var bytes = stored switch
+            {
+                "another picture" => other.Concat(new byte[size - other.Length]).ToArray(),
+                "one byte short" => served[..^1],
+                _ => new byte[size],
+            };
+            File.WriteAllBytes(local, bytes);
 
             bool ok = false;
             Assert.True(rig.RunToEnd(MoreAppsDataManager.CheckAndUpdateFile(picture, folder, r => ok = r)));
-            Assert.True(ok);
-            Assert.Equal(stand_in, File.ReadAllBytes(local));
 
-            File.WriteAllBytes(local, new byte[size - 1]);
-            ok = false;
-            Assert.True(rig.RunToEnd(MoreAppsDataManager.CheckAndUpdateFile(picture, folder, r => ok = r)));
             Assert.True(ok);
-            Assert.Equal(File.ReadAllBytes(Path.Combine(server.Host.DataFolder, "files/moreapps/banner_starbuddies.png")), File.ReadAllBytes(local));
+            Assert.Equal(fetched ? served : bytes, File.ReadAllBytes(local));
         }
         finally
         {
