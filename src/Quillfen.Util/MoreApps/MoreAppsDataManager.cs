@@ -90,7 +90,7 @@ public class MoreAppsDataManager
         {
             contentCheck = text => ListUrlOf(text),
         };
-        if (EnableInternet()) yield return index.RunLocalFileUpdate();
+        if (QfPatcherModule.IsEnableInternet()) yield return index.RunLocalFileUpdate();
         else index.ReadLocalFile();
         var listUrl = ListUrlOf(index.GetLocalFileText());
 
@@ -98,7 +98,7 @@ public class MoreAppsDataManager
         {
             contentCheck = text => JObject.Parse(text),
         };
-        if (EnableInternet()) yield return list.RunLocalFileUpdate();
+        if (QfPatcherModule.IsEnableInternet()) yield return list.RunLocalFileUpdate();
         else list.ReadLocalFile();
         var parsed = JObject.Parse(list.GetLocalFileText());
 
