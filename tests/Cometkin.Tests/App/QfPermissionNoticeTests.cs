@@ -13,7 +13,7 @@ public sealed class QfPermissionNoticeTests : IDisposable
 
     public QfPermissionNoticeTests()
     {
-        AppStatics.Reset();
+        AppStatics.UseTestServer();
         _t = new GameTestHost();
         _t.Host.Device.systemLanguage = SystemLanguage.Korean;
         _t.Host.Device.country = "KR";

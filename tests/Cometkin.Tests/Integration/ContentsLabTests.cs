@@ -15,7 +15,6 @@ public sealed class ContentsLabTests
     [InlineData(SystemLanguage.Japanese, "The content list has nothing in JA.", "")]
     public async Task The_lab_downloads_the_device_language(SystemLanguage language, string status, string files)
     {
-        Cometkin.Tests.Rigs.FrontRig.ResetStatics();
         await using var server = await RunningMakerServer.StartAsync();
         using var t = new GameTestHost();
         t.Host.Device.systemLanguage = language;

@@ -12,7 +12,6 @@ public sealed class PlayTimeTests
     [Fact]
     public async Task Play_time_arrives_at_the_maker_server_after_a_play_session()
     {
-        Play.PlayStatics.Reset();
         await using var server = await RunningMakerServer.StartAsync();
         using var t = new GameTestHost();
         var clock = new DateTime(2027, 1, 4, 10, 0, 0);

@@ -42,7 +42,6 @@ public sealed class PrivacyPageTests
     [Fact]
     public async Task The_gate_opens_the_served_page()
     {
-        FrontStatics.Reset();
         await using var server = await RunningMakerServer.StartAsync();
         using var t = FrontStatics.Host(country: "US", language: SystemLanguage.English);
         QfSettingAppInfomation.Settings.UseServer(server.BaseUrl);

@@ -13,7 +13,6 @@ public sealed class PatchStartTests : IDisposable
 
     public void Dispose()
     {
-        FrontRig.ResetStatics();
         try { Directory.Delete(_data, recursive: true); } catch (IOException) { }
     }
 

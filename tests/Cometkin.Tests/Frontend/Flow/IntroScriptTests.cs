@@ -8,7 +8,7 @@ namespace Cometkin.Tests.Frontend.Flow;
 [Collection(UtilStatics.Collection)]
 public sealed class IntroScriptTests
 {
-    public IntroScriptTests() => FrontStatics.Reset();
+    public IntroScriptTests() => FrontStatics.UseTestServer();
 
     [Theory]
     [InlineData(1920, 1080, "Intro/Videos/Landscape/16_9", true)]

@@ -9,7 +9,7 @@ namespace Cometkin.Tests.Frontend.Flow;
 [Collection(UtilStatics.Collection)]
 public sealed class PatchGuardTests
 {
-    public PatchGuardTests() => FrontStatics.Reset();
+    public PatchGuardTests() => FrontStatics.UseTestServer();
 
     private sealed class Runner : Component
     {

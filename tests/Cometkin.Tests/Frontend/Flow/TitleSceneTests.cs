@@ -17,7 +17,7 @@ public sealed class TitleSceneTests : IAsyncLifetime
 {
     private RunningMakerServer? _server;
 
-    public TitleSceneTests() => FrontStatics.Reset();
+    public TitleSceneTests() => FrontStatics.UseTestServer();
 
     public async Task InitializeAsync()
     {

@@ -14,7 +14,6 @@ public sealed class KidsLockTests : IDisposable
 
     public KidsLockTests()
     {
-        FrontStatics.Reset();
         _t = FrontStatics.Host();
         _t.Scene(_ => { }, "Lab");
     }

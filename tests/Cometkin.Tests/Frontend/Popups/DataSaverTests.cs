@@ -8,7 +8,7 @@ namespace Cometkin.Tests.Frontend.Popups;
 [Collection(UtilStatics.Collection)]
 public sealed class DataSaverTests
 {
-    public DataSaverTests() => FrontStatics.Reset();
+    public DataSaverTests() => FrontStatics.UseTestServer();
 
     [Theory]
     [InlineData(DataSaver.PolicyStateKey)]

@@ -10,7 +10,7 @@ namespace Cometkin.Tests.Frontend.Popups;
 [Collection(UtilStatics.Collection)]
 public sealed class InfoPopUpTests
 {
-    public InfoPopUpTests() => FrontStatics.Reset();
+    public InfoPopUpTests() => FrontStatics.UseTestServer();
 
     private static (GameTestHost t, InfoPopUp info) Open(SystemLanguage language, string country)
     {

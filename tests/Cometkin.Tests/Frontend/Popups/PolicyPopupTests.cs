@@ -9,7 +9,7 @@ namespace Cometkin.Tests.Frontend.Popups;
 [Collection(UtilStatics.Collection)]
 public sealed class PolicyPopupTests
 {
-    public PolicyPopupTests() => FrontStatics.Reset();
+    public PolicyPopupTests() => FrontStatics.UseTestServer();
 
     private static (GameTestHost t, PolicyPopup popup, List<bool> results) Open(SystemLanguage language = SystemLanguage.English, string country = "US")
     {
