@@ -145,6 +145,21 @@ public sealed class PushTopicsTests : IDisposable
     }
 
     [Fact]
+    public void A_record_without_a_language_stops_the_sync_and_keeps_the_stored_topics()
+    {
+        using var rig = new FrontRig(_data, null);
+        Prefs.SetInt(QfPushTopicsRegister.topicCountKey, 1);
+        Prefs.SetString(QfPushTopicsRegister.TopicKey(1), "qf_tz_8");
+        QfPushTopicsRegister.userInfo = new JObject { ["country"] = "kr" };
+
+        Assert.True(rig.RunToEnd(QfPushTopicsRegister.InitSubscriptTopics()));
+
+        Assert.True(rig.Host.DevLog.Contains("Failed subscript topic : the device record has no \"language\""));
+        Assert.Equal(["qf_tz_8"], Stored());
+        Assert.DoesNotContain(rig.Host.Trace.Of(TraceEvents.Http), h => h["url"]!.Contains("/push/"));
+    }
+
+    [Fact]
     public void A_dynamic_link_delivered_after_start_up_reaches_the_next_parser()
     {
         using var rig = new FrontRig(_data, null);
