@@ -20,7 +20,7 @@ public class AdServiceTests
     {
         await using var server = await RunningMakerServer.StartAsync();
         using var temp = new TempFolder();
-        using var rig = new ServicesRig(temp.Path, server.BaseUrl);
+        using var rig = new ServicesRig(temp.Path, server.BaseUrl, attach: QfMakerServices.Attach);
         var notices = Watch(rig);
         var ads = rig.Services.Ads;
 
@@ -48,7 +48,7 @@ public class AdServiceTests
     {
         await using var server = await RunningMakerServer.StartAsync();
         using var temp = new TempFolder();
-        using var rig = new ServicesRig(temp.Path, server.BaseUrl);
+        using var rig = new ServicesRig(temp.Path, server.BaseUrl, attach: QfMakerServices.Attach);
         var notices = Watch(rig);
         var ads = rig.Services.Ads;
 
@@ -71,7 +71,7 @@ public class AdServiceTests
     {
         await using var server = await RunningMakerServer.StartAsync();
         using var temp = new TempFolder();
-        using var rig = new ServicesRig(temp.Path, server.BaseUrl);
+        using var rig = new ServicesRig(temp.Path, server.BaseUrl, attach: QfMakerServices.Attach);
         var ads = rig.Services.Ads;
         ads.LoadInterstitial("full-unit");
         Assert.True(rig.FramesUntil(() => ads.IsLoaded(AdFormat.Interstitial)));
@@ -102,7 +102,7 @@ public class AdServiceTests
     {
         await using var server = await RunningMakerServer.StartAsync();
         using var temp = new TempFolder();
-        using var rig = new ServicesRig(temp.Path, server.BaseUrl);
+        using var rig = new ServicesRig(temp.Path, server.BaseUrl, attach: QfMakerServices.Attach);
         var notices = Watch(rig);
         var ads = rig.Services.Ads;
 
@@ -124,7 +124,7 @@ public class AdServiceTests
     {
         await using var server = await RunningMakerServer.StartAsync();
         using var temp = new TempFolder();
-        using var rig = new ServicesRig(temp.Path, server.BaseUrl);
+        using var rig = new ServicesRig(temp.Path, server.BaseUrl, attach: QfMakerServices.Attach);
         var notices = Watch(rig);
         var ads = rig.Services.Ads;
 
@@ -146,7 +146,7 @@ public class AdServiceTests
         var url = server.BaseUrl;
         await server.DisposeAsync();
         using var temp = new TempFolder();
-        using var rig = new ServicesRig(temp.Path, url);
+        using var rig = new ServicesRig(temp.Path, url, attach: QfMakerServices.Attach);
         var notices = Watch(rig);
 
         rig.Services.Ads.LoadBanner("banner-unit");
@@ -164,7 +164,7 @@ public class AdServiceTests
     {
         await using var server = await RunningMakerServer.StartAsync();
         using var temp = new TempFolder();
-        using var rig = new ServicesRig(temp.Path, server.BaseUrl);
+        using var rig = new ServicesRig(temp.Path, server.BaseUrl, attach: QfMakerServices.Attach);
         var notices = Watch(rig);
         rig.Host.Device.internetReachability = NetworkReachability.NotReachable;
 
@@ -183,7 +183,7 @@ public class AdServiceTests
         await using var server = await RunningMakerServer.StartAsync(o => o.HangCap = TimeSpan.FromSeconds(20));
         server.Host.Faults.Set("/ads/house", FaultKind.Hang);
         using var temp = new TempFolder();
-        using var rig = new ServicesRig(temp.Path, server.BaseUrl);
+        using var rig = new ServicesRig(temp.Path, server.BaseUrl, attach: QfMakerServices.Attach);
         rig.Services.HttpTimeout = TimeSpan.FromSeconds(1);
         var notices = Watch(rig);
 
@@ -201,7 +201,7 @@ public class AdServiceTests
     {
         await using var server = await RunningMakerServer.StartAsync();
         using var temp = new TempFolder();
-        using var rig = new ServicesRig(temp.Path, server.BaseUrl);
+        using var rig = new ServicesRig(temp.Path, server.BaseUrl, attach: QfMakerServices.Attach);
         var notices = Watch(rig);
 
         rig.Services.Ads.LoadBanner("banner-unit");

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Cometkin.Engine;
-using Cometkin.Tests.App;
 using Cometkin.Tests.Support;
 using Quillfen.Util;
 

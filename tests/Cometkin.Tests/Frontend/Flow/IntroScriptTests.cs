@@ -1,6 +1,5 @@
 using Cometkin.Engine;
 using Cometkin.Tests.Support;
-using Cometkin.Tests.Util;
 using Quillfen.Util;
 
 namespace Cometkin.Tests.Frontend.Flow;

@@ -1,7 +1,6 @@
 using Cometkin.Tests.Support;
 using System.Collections;
 using Cometkin.Engine;
-using Cometkin.Tests.Util;
 
 namespace Cometkin.Tests.Frontend.Flow;
 

@@ -2,7 +2,6 @@ using Cometkin.Engine;
 using Cometkin.MakerServer.Faults;
 using Cometkin.Tests.MakerServer;
 using Cometkin.Tests.Support;
-using Cometkin.Tests.Util;
 using Quillfen.Util;
 using Quillfen.Util.EngineEditor;
 

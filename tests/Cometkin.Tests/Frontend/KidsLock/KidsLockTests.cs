@@ -1,7 +1,6 @@
 using Cometkin.Engine;
 using Cometkin.Tests.Frontend.Flow;
 using Cometkin.Tests.Support;
-using Cometkin.Tests.Util;
 using Gate = Quillfen.Util.KidsLock;
 
 namespace Cometkin.Tests.Frontend.ParentalGate;

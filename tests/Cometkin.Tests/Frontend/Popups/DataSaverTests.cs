@@ -1,7 +1,6 @@
 using Cometkin.Tests.Support;
 using Cometkin.Engine;
 using Cometkin.Tests.Frontend.Flow;
-using Cometkin.Tests.Util;
 
 namespace Cometkin.Tests.Frontend.Popups;
 

@@ -7,7 +7,7 @@ using Quillfen.Util.EngineEditor;
 using Quillfen.Util.Patcher;
 using Newtonsoft.Json.Linq;
 
-namespace Cometkin.Tests.Hosting;
+namespace Cometkin.Tests.Integration;
 
 /// <summary>The game's and the library's process-wide names hold their values per host: a new host starts clean.</summary>
 [Collection(Play.PlayStatics.Collection)]

@@ -5,7 +5,7 @@ using Cometkin.Tests.Support;
 using QfPoolManager;
 using Quillfen.Util;
 
-namespace Cometkin.Tests.Util.Sound;
+namespace Cometkin.Tests.World.Pool;
 
 [Collection(PlayStatics.Collection)]
 public sealed class QfSoundManagerTests : IDisposable

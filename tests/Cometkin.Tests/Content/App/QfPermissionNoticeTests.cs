@@ -3,7 +3,7 @@ using Cometkin.Tests.Support;
 using Quillfen.Util;
 using Quillfen.Util.EngineEditor;
 
-namespace Cometkin.Tests.App;
+namespace Cometkin.Tests.Content.App;
 
 [Collection(UtilStatics.Collection)]
 public sealed class QfPermissionNoticeTests : IDisposable

@@ -3,7 +3,7 @@ using Cometkin.MakerServer.Faults;
 using Cometkin.Tests.MakerServer;
 using Cometkin.Tests.Rigs;
 
-namespace Cometkin.Tests.Services;
+namespace Cometkin.Engine.Tests.Services;
 
 /// <summary>The engine's GET streamed into a file, against the real maker server.</summary>
 public class FileDownloadTests
