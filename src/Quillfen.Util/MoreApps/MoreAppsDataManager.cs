@@ -119,8 +119,8 @@ public class MoreAppsDataManager
 
     /// <summary>
     /// Makes sure the picture is in the folder, downloading it when its stored length differs from the listed size
-    /// or the stored bytes are no picture; calls back once with whether it is there. A download longer or shorter than the listed size, or one that is
-    /// not a PNG picture, is not kept.
+    /// or the stored bytes are no picture; calls back once with whether it is there. A download longer or shorter
+    /// than the listed size, or one that is not a PNG picture, is not kept and the stored file stays as it was.
     /// </summary>
     public static IEnumerator CheckAndUpdateFile(QfFileData file, string localFolder, Action<bool> callback)
     {
@@ -141,7 +141,7 @@ public class MoreAppsDataManager
             // A stored copy that is no picture counts as missing and is fetched again.
             log.Warning($"The stored picture '{Path.GetFileName(path)}' is not a picture; it is fetched again.");
         }
-        if (file.size > WebRequest.MaxResponseBytes)
+        if (file.size > QfPngCheck.MaxPictureBytes)
         {
             log.Warning($"The picture '{file.url}' is listed with {file.size} bytes, more than a picture may have; it is left out.");
             callback(false);
@@ -152,40 +152,13 @@ public class MoreAppsDataManager
             callback(false);
             yield break;
         }
-        var request = WebRequest.Get(file.url, file.size, QfPatcherLocalFileManager.requestTimeout);
+        // Streamed beside the picture and put in its place only whole: at most and exactly the listed size, a PNG.
+        var request = WebRequest.GetFile(file.url, path, file.size, file.size,
+            verify: temp => QfPngCheck.IsPictureFile(temp, out _, out _) ? null : "it is not a PNG picture");
         yield return request;
-        callback(StoreDownload(request, file, path));
-    }
-
-    private static bool StoreDownload(WebRequest request, QfFileData file, string path)
-    {
-        var log = EngineHost.Current.Log;
         if (!request.isSuccess)
-        {
-            log.Warning($"The picture '{file.url}' could not be fetched: {request.error ?? "HTTP " + request.responseCode}.");
-            return false;
-        }
-        var bytes = request.bytes;
-        if (bytes.LongLength != file.size)
-        {
-            log.Warning($"The picture '{file.url}' has {bytes.LongLength} bytes, not the listed {file.size}; it is not kept.");
-            return false;
-        }
-        if (!QfPngCheck.IsPicture(bytes, out _, out _))
-        {
-            log.Warning($"The download of '{file.url}' is not a PNG picture; it is not kept.");
-            return false;
-        }
-        try
-        {
-            AtomicFile.WriteAllBytes(path, bytes);
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Error($"The picture '{path}' could not be written: {e.Message}");
-            return false;
-        }
+            log.Warning($"The picture '{file.url}' is not kept: {request.error ?? "HTTP " + request.responseCode}.");
+        callback(request.isSuccess);
     }
 
     /// <summary>The network check; without the network it writes "인터넷 상태가 양호하지 않습니다." to the debug log.</summary>

@@ -9,6 +9,9 @@ namespace Quillfen.Util.MoreApps;
 internal static class QfPngCheck
 {
     private const int MaxSide = 16384;
+
+    /// <summary>The longest picture file that is read or fetched.</summary>
+    public const long MaxPictureBytes = 16 * 1024 * 1024;
     private static readonly uint[] CrcTable = MakeTable();
 
     public static bool IsPicture(ReadOnlySpan<byte> png, out int width, out int height)
@@ -47,7 +50,7 @@ internal static class QfPngCheck
         try
         {
             var info = new FileInfo(path);
-            if (!info.Exists || info.Length > WebRequestLimit) return false;
+            if (!info.Exists || info.Length > MaxPictureBytes) return false;
             return IsPicture(File.ReadAllBytes(path), out width, out height);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -55,8 +58,6 @@ internal static class QfPngCheck
             return false;
         }
     }
-
-    internal const long WebRequestLimit = Cometkin.Engine.WebRequest.MaxResponseBytes;
 
     private static uint Crc(ReadOnlySpan<byte> bytes)
     {

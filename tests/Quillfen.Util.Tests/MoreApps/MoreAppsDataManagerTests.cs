@@ -259,7 +259,7 @@ public sealed class MoreAppsDataManagerTests : IDisposable
             var local = MoreAppsDataManager.GetLocalFilePath(folder, picture.url);
             Assert.Equal(kept, File.Exists(local));
             if (kept) Assert.Equal(File.ReadAllBytes(served), File.ReadAllBytes(local));
-            Assert.Empty(Directory.GetFiles(folder, "*.tmp"));
+            Assert.Empty(Directory.GetFiles(folder, "*" + WebRequest.PartialSuffix));
         }
         finally
         {

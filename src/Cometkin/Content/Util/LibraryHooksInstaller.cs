@@ -3,7 +3,11 @@ using QfPoolManager;
 using Quillfen.Util;
 using Quillfen.Util.Services;
 
-/// <summary>Hands the maker's library what it takes from the game (the pools for positioned sounds, the parental gate) and plugs the maker server's clients into the platform services.</summary>
+/// <summary>
+/// Hands the maker's library what it takes from the game (the pools for positioned sounds, the parental gate), plugs
+/// the maker server's clients into the platform services and starts the cloud services (push topics, analytics,
+/// dynamic links).
+/// </summary>
 public sealed class LibraryHooksInstaller : IContentInstaller
 {
     public int Order => 100;
@@ -20,6 +24,7 @@ public sealed class LibraryHooksInstaller : IContentInstaller
         };
         var services = host.GetSystem<PlatformServices>();
         if (services != null) QfMakerServices.Attach(services);
+        QfCloudServicesManager.InitRuntime();
     }
 
     private static KidsLock? OpenGate()
