@@ -40,7 +40,14 @@ internal static class JsonText
                 }
                 return null;
             case JsonValue value when value.GetValueKind() == JsonValueKind.String:
-                return IsValid(value.GetValue<string>()) ? null : at;
+                try
+                {
+                    return IsValid(value.GetValue<string>()) ? null : at;
+                }
+                catch (InvalidOperationException)
+                {
+                    return at; // an escaped lone surrogate cannot even be read as text
+                }
             default:
                 return null;
         }
