@@ -20,11 +20,12 @@ internal static class DesktopProcess
     public static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 
     /// <param name="withoutDisplay">Run with DISPLAY and WAYLAND_DISPLAY removed.</param>
-    public static Result Run(IEnumerable<string> args, bool withoutDisplay = false, int timeoutSeconds = 60) =>
-        Start(args, withoutDisplay).Wait(timeoutSeconds);
+    /// <param name="display">A DISPLAY to run on instead of the inherited one.</param>
+    public static Result Run(IEnumerable<string> args, bool withoutDisplay = false, int timeoutSeconds = 60, string? display = null) =>
+        Start(args, withoutDisplay, display).Wait(timeoutSeconds);
 
     /// <summary>Starts the program and returns at once; <see cref="Started.Wait"/> collects the result.</summary>
-    public static Started Start(IEnumerable<string> args, bool withoutDisplay = false)
+    public static Started Start(IEnumerable<string> args, bool withoutDisplay = false, string? display = null)
     {
         var psi = new ProcessStartInfo("dotnet")
         {
@@ -35,6 +36,7 @@ internal static class DesktopProcess
         };
         psi.ArgumentList.Add(DllPath);
         foreach (var a in args) psi.ArgumentList.Add(a);
+        if (display != null) psi.Environment["DISPLAY"] = display;
         if (withoutDisplay)
         {
             psi.Environment.Remove("DISPLAY");
