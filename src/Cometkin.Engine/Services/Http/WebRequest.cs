@@ -86,6 +86,7 @@ public sealed class WebRequest : IRoutineWait
             return request;
         }
         request._task = SendAsync(method, uri, body, contentType, headers, timeout);
+        HttpInFlight.Track(request._task);
         return request;
     }
 
