@@ -106,9 +106,20 @@ public sealed class EventTrace : IDisposable
         }
         _writer.WriteEndObject();
         _writer.Flush();
-        _file.Write(_buffer.WrittenSpan);
-        _file.WriteByte((byte)'\n');
-        _file.Flush();
+        try
+        {
+            _file.Write(_buffer.WrittenSpan);
+            _file.WriteByte((byte)'\n');
+            _file.Flush();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            // A trace that cannot be written (a full disk, /dev/full) is switched off once; the game goes on.
+            var file = _file;
+            _file = null;
+            try { file.Dispose(); } catch (Exception) { }
+            _host.Log.Error($"The event trace could not be written ({e.Message}); tracing is off for the rest of the run.");
+        }
     }
 
     /// <summary>Records with the given event name (tests).</summary>
