@@ -17,8 +17,7 @@ public static class AtomicFile
     {
         var dir = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        var tmp = path + "." + Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + "-"
-            + Guid.NewGuid().ToString("N")[..8] + ".tmp";
+        var tmp = TempPathFor(path);
         try
         {
             using (var stream = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
@@ -35,6 +34,14 @@ public static class AtomicFile
             throw;
         }
     }
+
+    /// <summary>
+    /// The temporary file a write of <paramref name="path"/> from this process and thread goes through first: no other
+    /// program, and no other thread of this one, writes the same name.
+    /// </summary>
+    public static string TempPathFor(string path) =>
+        path + "." + Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + "-"
+        + Environment.CurrentManagedThreadId.ToString(CultureInfo.InvariantCulture) + ".tmp";
 
     /// <summary>Syncs a folder's entries (names, renames) to disk; does nothing where the system has no such call.</summary>
     public static void SyncFolder(string folder)
