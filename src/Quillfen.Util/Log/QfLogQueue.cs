@@ -21,6 +21,9 @@ public static class QfLogQueue
 
     public const float MaxRetryDelay = 300f;
 
+    /// <summary>Trace event written once a batch is safely in the file ("batch", "events").</summary>
+    public const string KeptTraceEvent = "log_batch_kept";
+
     private sealed class Statics
     {
         public List<QfPendingBatch>? batches;
@@ -54,7 +57,7 @@ public static class QfLogQueue
         var all = Load();
         all.Add(batch);
         Trim(all);
-        Save(all);
+        if (Save(all)) EngineHost.Current.Trace.Emit(KeptTraceEvent, "batch", batch.id, "events", batch.events.Count);
     }
 
     /// <summary>Forgets an acknowledged batch and writes the file (deleted once nothing waits).</summary>
@@ -125,7 +128,7 @@ public static class QfLogQueue
         EngineHost.Current.Log.Warning($"The unsent events passed {MaxEvents}: the {dropped} oldest were dropped.");
     }
 
-    private static void Save(List<QfPendingBatch> all)
+    private static bool Save(List<QfPendingBatch> all)
     {
         var path = QfLogSender.FailedEventLogPath;
         int count = 0;
@@ -135,7 +138,7 @@ public static class QfLogQueue
             if (count == 0)
             {
                 if (File.Exists(path)) File.Delete(path);
-                return;
+                return true;
             }
             var array = new JArray();
             foreach (var b in all)
@@ -148,10 +151,12 @@ public static class QfLogQueue
                         ["batch"] = b.id,
                     });
             AtomicFile.WriteAllText(path, new JObject { ["failed_event"] = array }.ToString(Formatting.Indented));
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             EngineHost.Current.Log.Error($"{count} unsent event(s) could not be kept in '{path}': {e.Message}");
+            return false;
         }
     }
 
