@@ -14,7 +14,8 @@ namespace Cometkin.EndToEnd.Faults;
 public class KillLoopTests
 {
     const string AgreedPrefs = "{\"int\":{\"PolicyState\":1,\"policy_agree\":1},\"float\":{},\"string\":{}}";
-    const int Kills = 16;
+    // COMETKIN_KILLS raises the count for a longer measurement (docs/reliability.md).
+    static readonly int Kills = int.TryParse(Environment.GetEnvironmentVariable("COMETKIN_KILLS"), out var n) && n > 0 ? n : 16;
 
     [Fact]
     public async Task Killed_launches_lose_and_double_no_event()
@@ -62,6 +63,7 @@ public class KillLoopTests
         var perBatch = stored.GroupBy(e => (string?)e!["batch_id"] ?? "").ToDictionary(g => g.Key, g => g.Count());
 
         Assert.True(kept.Count >= Kills / 2, $"only {kept.Count} batches were kept: the launches did not get far enough");
+        Console.WriteLine($"kill loop: {Kills} kills, {kept.Count} batches kept, {stored.Count} events stored, {perBatch.Count} batch ids");
         foreach (var (batch, events) in kept)
         {
             Assert.True(perBatch.TryGetValue(batch, out var n), $"batch {batch} was lost");
