@@ -14,6 +14,9 @@ public static class ExitCodes
     /// <summary>Window mode without a display.</summary>
     public const int NoDisplay = 3;
 
+    /// <summary>The content folder is missing or incomplete.</summary>
+    public const int NoContent = 4;
+
     /// <summary>Another program runs on the same data folder and there was no link to hand to it.</summary>
-    public const int AlreadyRunning = 4;
+    public const int AlreadyRunning = 5;
 }

@@ -1,4 +1,5 @@
 using Cometkin.EndToEnd.Support;
+using Cometkin.Tests.Processes;
 
 namespace Cometkin.EndToEnd.Window;
 
@@ -13,7 +14,7 @@ public class DisplayFaultTests
         using var dir = new TempDir();
         for (int i = 0; i < 10; i++)
         {
-            var r = DesktopProcess.Run(new[] { "--quit-after", "0.2", "--data-dir", dir["data"] }, display: xvfb.Display);
+            var r = DesktopProcess.Run(new[] { "--quit-after", "0.2", "--data-dir", dir["data"] }, environment: new Dictionary<string, string> { ["DISPLAY"] = xvfb.Display });
             Assert.True(r.ExitCode == 0, $"launch {i + 1} ended with {r.ExitCode}: {r.Err}");
             Assert.DoesNotContain("ALSA lib", r.Err);
         }
@@ -25,7 +26,7 @@ public class DisplayFaultTests
         Skip.IfNot(PrivateXvfb.Available, "needs Xvfb");
         using var xvfb = PrivateXvfb.Start("-extension", "GLX");
         using var dir = new TempDir();
-        var r = DesktopProcess.Run(new[] { "--quit-after", "0.2", "--data-dir", dir["data"] }, display: xvfb.Display);
+        var r = DesktopProcess.Run(new[] { "--quit-after", "0.2", "--data-dir", dir["data"] }, environment: new Dictionary<string, string> { ["DISPLAY"] = xvfb.Display });
         Assert.Equal(3, r.ExitCode);
         Assert.Contains("no GLX extension", r.Err);
     }

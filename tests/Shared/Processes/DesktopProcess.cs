@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Cometkin.EndToEnd.Support;
+namespace Cometkin.Tests.Processes;
 
 /// <summary>Starts the built Cometkin.Desktop.dll with dotnet and waits for it.</summary>
 internal static class DesktopProcess
@@ -20,12 +20,11 @@ internal static class DesktopProcess
     public static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 
     /// <param name="withoutDisplay">Run with DISPLAY and WAYLAND_DISPLAY removed.</param>
-    /// <param name="display">A DISPLAY to run on instead of the inherited one.</param>
-    public static Result Run(IEnumerable<string> args, bool withoutDisplay = false, int timeoutSeconds = 60, string? display = null) =>
-        Start(args, withoutDisplay, display).Wait(timeoutSeconds);
+    public static Result Run(IEnumerable<string> args, bool withoutDisplay = false, int timeoutSeconds = 60, IReadOnlyDictionary<string, string>? environment = null) =>
+        Start(args, withoutDisplay, environment).Wait(timeoutSeconds);
 
     /// <summary>Starts the program and returns at once; <see cref="Started.Wait"/> collects the result.</summary>
-    public static Started Start(IEnumerable<string> args, bool withoutDisplay = false, string? display = null)
+    public static Started Start(IEnumerable<string> args, bool withoutDisplay = false, IReadOnlyDictionary<string, string>? environment = null)
     {
         var psi = new ProcessStartInfo("dotnet")
         {
@@ -36,12 +35,13 @@ internal static class DesktopProcess
         };
         psi.ArgumentList.Add(DllPath);
         foreach (var a in args) psi.ArgumentList.Add(a);
-        if (display != null) psi.Environment["DISPLAY"] = display;
         if (withoutDisplay)
         {
             psi.Environment.Remove("DISPLAY");
             psi.Environment.Remove("WAYLAND_DISPLAY");
         }
+        if (environment != null)
+            foreach (var (name, value) in environment) psi.Environment[name] = value;
         return new Started(Process.Start(psi)!);
     }
 

@@ -1,7 +1,7 @@
 using System.Text.RegularExpressions;
-using Cometkin.EndToEnd.Support;
+using Cometkin.Tests.Processes;
 
-namespace Cometkin.EndToEnd.Headless;
+namespace Cometkin.Desktop.Tests.Headless;
 
 /// <summary>Headless launches against the embedded maker server play out the same every time.</summary>
 public class HeadlessServerRunTests

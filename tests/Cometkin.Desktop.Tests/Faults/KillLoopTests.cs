@@ -1,10 +1,10 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using Cometkin.EndToEnd.Support;
+using Cometkin.Tests.Processes;
 using Cometkin.MakerServer;
 using Cometkin.MakerServer.Faults;
 
-namespace Cometkin.EndToEnd.Faults;
+namespace Cometkin.Desktop.Tests.Faults;
 
 /// <summary>
 /// Launches killed with SIGKILL at spread-out moments (during start-up writes, and while a log post is held by the

@@ -1,7 +1,7 @@
 using System.Diagnostics;
-using Cometkin.EndToEnd.Support;
+using Cometkin.Tests.Processes;
 
-namespace Cometkin.EndToEnd.Launch;
+namespace Cometkin.Desktop.Tests.Launch;
 
 /// <summary>The program on data folders it cannot use, a trace it cannot write, and a second launch on a folder in use.</summary>
 public class DataFolderFaultTests
@@ -72,7 +72,7 @@ public class DataFolderFaultTests
         File.WriteAllText(Path.Combine(dir["data"], "prefs.json"), AgreedPrefs);
         var r = DesktopProcess.Run(new[] { "--headless", "--quit-after", "6", "--data-dir", dir["data"], "--trace", "/dev/full" });
         Assert.True(r.ExitCode == 0, r.Err);
-        Assert.Single(r.Err.Split('\n'), l => l.Contains("tracing is off"));
+        Assert.Single(r.Err.Split('\n'), l => l.Contains("the trace is off"));
         Assert.Contains("Scene 'MainScene' loaded", r.Err);
     }
 
@@ -93,7 +93,7 @@ public class DataFolderFaultTests
             Assert.True(WaitFor(() => File.ReadAllText(trace).Contains("cometkin://home?from=second")));
 
             var plain = DesktopProcess.Run(new[] { "--headless", "--data-dir", dir["data"] });
-            Assert.Equal(4, plain.ExitCode);
+            Assert.Equal(5, plain.ExitCode);
             Assert.Contains("already running", plain.Err);
         }
         finally
