@@ -24,7 +24,7 @@ public class HeadlessServerRunTests
             Assert.True(r.ExitCode == 0, r.Err);
             Assert.True(File.Exists(Path.Combine(data, "my_app_data", "version_data.json")), "the version file was not cached");
             // The embedded server's port differs per run; everything else must not.
-            traces.Add(File.ReadAllLines(trace).Select(l => Regex.Replace(l, @"127\.0\.0\.1:\d+", "SERVER")).ToArray());
+            traces.Add(File.ReadAllLines(trace).Select(l => Regex.Replace(Regex.Replace(l, @"127\.0\.0\.1:\d+", "SERVER"), "\"batch\":\"[0-9a-f]{32}\"", "\"batch\":\"ID\"")).ToArray());
         }
         var first = traces[0];
         Assert.Single(first, l => l.Contains("\"scene_loaded\"") && l.Contains("\"MainScene\""));

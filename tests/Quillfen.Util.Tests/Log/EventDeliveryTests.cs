@@ -19,7 +19,6 @@ public sealed class EventDeliveryTests : IDisposable
     public void Dispose()
     {
         PatcherServer.Stop(_server);
-        FrontRig.ResetStatics();
         try { Directory.Delete(_data, recursive: true); } catch (IOException) { }
     }
 
@@ -38,7 +37,6 @@ public sealed class EventDeliveryTests : IDisposable
             Assert.Equal(2, ((JArray)JObject.Parse(File.ReadAllText(first.FailedFile))["failed_event"]!).Count);
         }
         _server.Host.Faults.Clear();
-        FrontRig.ResetStatics();
         using var second = new FrontRig(_data, _server.BaseUrl);
         Assert.True(Send(second, "start_app"));
         // The held posts of the ended run may still land once the fault is off; the resent ones are then recognised.
@@ -62,7 +60,6 @@ public sealed class EventDeliveryTests : IDisposable
         }
         Assert.Equal(new[] { "ubid" }, FrontRig.EventNames(_server));
 
-        FrontRig.ResetStatics();
         using var second = new FrontRig(_data, _server.BaseUrl);
         Assert.True(Send(second, "tts"));
         Assert.Equal(new[] { "ubid", "start_app", "tts" }, FrontRig.EventNames(_server));

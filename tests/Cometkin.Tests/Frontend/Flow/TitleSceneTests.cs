@@ -135,6 +135,8 @@ public sealed class TitleSceneTests : IAsyncLifetime
     public async Task Offline_an_unreadable_cached_file_is_named_kept_aside_and_the_main_screen_opens_once(string file, string text)
     {
         var version = await _server!.Client.GetStringAsync("app/version/cometkin_phone");
+        // Settings made before a host go to the next host of the same thread; the await may have changed it.
+        QfSettingAppInfomation.Settings = new QfAppSettings().UseServer(_server.BaseUrl);
         using var t = FrontStatics.Host(country: "US", language: SystemLanguage.English);
         var folder = Path.Combine(t.Host.Device.PersistentDataPath, Quillfen.Util.Patcher.QfPatcherLocalFileManager.LocalFolderName);
         Directory.CreateDirectory(folder);
