@@ -32,7 +32,12 @@ public static class HttpInFlight
     {
         if (task.IsCompleted) return;
         var tasks = s.Value.tasks;
-        lock (tasks) tasks.Add(task);
+        lock (tasks)
+        {
+            // Window runs never wait on the list: finished exchanges leave it here so it stays short.
+            if (tasks.Count >= 16) tasks.RemoveAll(static t => t.IsCompleted);
+            tasks.Add(task);
+        }
     }
 
     /// <summary>Blocks until every exchange of the current host has finished (answered, failed or timed out).</summary>
