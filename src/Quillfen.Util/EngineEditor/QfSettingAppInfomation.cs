@@ -35,6 +35,7 @@ public class QfSettingAppInfomation : Component
     [Serialized] private string liveVersionBase = "";
     [Serialized] private string testVersionBase = "";
     [Serialized] private string webHost = "";
+    [Serialized] private string appWebPage = "";
     [Serialized] private string patcherUrl = "";
     [Serialized] private string moreAppsFileHost = "";
     [Serialized] private string moreAppsFilePrefix = "";
@@ -114,6 +115,8 @@ public class QfSettingAppInfomation : Component
 
     /// <summary>The more-apps index file name's prefix.</summary>
     public static string GetMoreAppsFilePrefix() => Instance.moreAppsFilePrefix;
+    /// <summary>The app's web page (http or https), where the desktop sends a forced update.</summary>
+    public static string GetAppWebPage() => Instance.appWebPage;
 
     public static AndroidPlatform GetCurrentAndroidPlatform() => Instance.AndroidPlatform;
 
@@ -177,5 +180,6 @@ public class QfSettingAppInfomation : Component
         webHost = settings.WebHost!;
         moreAppsFileHost = settings.MoreAppsFileHost!;
         moreAppsFilePrefix = settings.MoreAppsFilePrefix!;
+        appWebPage = settings.AppWebPage;
     }
 }

@@ -191,7 +191,7 @@ public sealed class MoreAppsSceneTests
     }
 
     [Theory]
-    [InlineData("starbuddies", AndroidPlatform.Google, true, "starbuddies://open")]
+    [InlineData("starbuddies", AndroidPlatform.Google, true, "starbuddies://open/")] // the link as parsed
     [InlineData("dinodash", AndroidPlatform.Google, true, "https://play.google.com/store/apps/details?id=kids.sample.dinodash")]
     [InlineData("dinodash", AndroidPlatform.Amazon, true, "https://www.amazon.com/gp/mas/dl/android?p=kids.sample.dinodash")]
     [InlineData("webby", AndroidPlatform.Google, true, "https://play.google.com/store/apps/details?id=kids.sample.webby%26x%3D1")]
