@@ -1,6 +1,6 @@
 namespace Cometkin.MakerServer.Storage;
 
-/// <summary>The writable side of a server: received logs, analytics events and push operations.</summary>
+/// <summary>The writable side of a server: received logs, analytics events, push operations and ad requests.</summary>
 internal sealed class ServerState
 {
     public ServerState(string folder)
@@ -10,6 +10,7 @@ internal sealed class ServerState
         Events = new JsonLinesStore(Path.Combine(folder, "events.jsonl"));
         Analytics = new JsonLinesStore(Path.Combine(folder, "analytics.jsonl"));
         Push = new JsonLinesStore(Path.Combine(folder, "push.jsonl"));
+        Ads = new JsonLinesStore(Path.Combine(folder, "ads.jsonl"));
     }
 
     public string Folder { get; }
@@ -20,10 +21,13 @@ internal sealed class ServerState
 
     public JsonLinesStore Push { get; }
 
+    public JsonLinesStore Ads { get; }
+
     public void Clear()
     {
         Events.Clear();
         Analytics.Clear();
         Push.Clear();
+        Ads.Clear();
     }
 }

@@ -9,7 +9,7 @@ public class MainSceneObj : Component
     public const string NamePrefix = "ui_bt_select_unit_";
     public const float ReleaseReach = 0.5f;
 
-    /// <summary>Whether the world buttons react.</summary>
+    /// <summary>Whether the world buttons react (they also wait while the ads overlay blocks touches).</summary>
     public static bool CanTouch = true;
 
     public AudioClip? choiceClip;
@@ -33,7 +33,7 @@ public class MainSceneObj : Component
 
     protected override void OnPointerDown()
     {
-        if (!CanTouch || !PointerWorld(out var point)) return;
+        if (!CanTouch || AdsManager.isTouchBlock || !PointerWorld(out var point)) return;
         var hit = Physics2D.Raycast(point, Vector2.Zero, 0f);
         oldPos = point;
         oldHit = hit.collider;
@@ -41,7 +41,7 @@ public class MainSceneObj : Component
 
     protected override void OnPointerUp()
     {
-        if (!CanTouch || !PointerWorld(out var point)) return;
+        if (!CanTouch || AdsManager.isTouchBlock || !PointerWorld(out var point)) return;
         var hit = Physics2D.Raycast(point, Vector2.Zero, 0f);
         bool pressHit = oldHit != null;
         oldHit = null;

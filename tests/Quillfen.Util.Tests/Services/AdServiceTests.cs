@@ -33,7 +33,7 @@ public class AdServiceTests
         Assert.StartsWith(temp.Combine(HouseAdNetwork.CacheFolder), banner.Image.FilePath);
         Assert.Equal([0x89, (byte)'P', (byte)'N', (byte)'G'], File.ReadAllBytes(banner.Image.FilePath)[..4]);
         var urls = rig.Host.Trace.Of(TraceEvents.Http).Select(r => (r["url"], r["status"])).ToList();
-        Assert.Equal([(server.BaseUrl + "/ads/house?format=banner&child_directed=true", "200"), (server.BaseUrl + "/files/ads/house_banner.png", "200")], urls);
+        Assert.Equal([(server.BaseUrl + "/ads/house?format=banner&child_directed=true&unit_id=banner-unit", "200"), (server.BaseUrl + "/files/ads/house_banner.png", "200")], urls);
 
         Assert.False(ads.BannerVisible);
         Assert.True(ads.ShowBanner());

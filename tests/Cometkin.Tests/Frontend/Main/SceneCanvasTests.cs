@@ -68,6 +68,7 @@ public class SceneCanvasTests
         t.Host.Scenes.Register("MoreAppsScene", _ => { });
         t.Run.Load("MainScene");
         t.Run.Frames(2);
+        MainKit.AdsSettled(t);
         Assert.NotNull(SceneObject.FindObjectOfType<MainSceneCanvas>()!.moreApps);
         t.Run.Tap(CentreOf("MoreApps"));
         t.Run.Frame();
