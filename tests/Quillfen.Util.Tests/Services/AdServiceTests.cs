@@ -1,3 +1,4 @@
+using Cometkin.MakerServer;
 using Quillfen.Util.Services;
 using Cometkin.Tests.Rigs;
 using Cometkin.Engine;
@@ -180,5 +181,32 @@ public class AdServiceTests
 
         Assert.Empty(notices);
         Assert.Null(rig.Services.Ads.Banner);
+    }
+
+    [Fact]
+    public async Task A_full_screen_ad_offers_its_close_after_five_seconds_at_most_whatever_the_server_asks()
+    {
+        var data = Directory.CreateTempSubdirectory("cometkin-ads-data-").FullName;
+        foreach (var dir in Directory.GetDirectories(MakerServerOptions.ShippedDataFolder, "*", SearchOption.AllDirectories))
+            Directory.CreateDirectory(Path.Combine(data, Path.GetRelativePath(MakerServerOptions.ShippedDataFolder, dir)));
+        foreach (var f in Directory.GetFiles(MakerServerOptions.ShippedDataFolder, "*", SearchOption.AllDirectories))
+            File.Copy(f, Path.Combine(data, Path.GetRelativePath(MakerServerOptions.ShippedDataFolder, f)));
+        var file = Path.Combine(data, "ads", "house_ads.json");
+        File.WriteAllText(file, File.ReadAllText(file).Replace("\"close_after_seconds\": 3", "\"close_after_seconds\": 30")
+            .Replace("\"skip_after_seconds\": 5", "\"skip_after_seconds\": 60"));
+        await using var server = await RunningMakerServer.StartAsync(o => o.DataFolder = data);
+        using var temp = new TempFolder();
+        using var rig = new ServicesRig(temp.Path, server.BaseUrl);
+        var ads = rig.Services.Ads;
+
+        ads.LoadInterstitial("full-unit");
+        ads.LoadRewardedVideo("full-unit", ["placement-1"]);
+        Assert.True(rig.FramesUntil(() => ads.IsLoaded(AdFormat.Interstitial) && ads.IsLoaded(AdFormat.Video)));
+        Assert.True(ads.ShowInterstitial());
+        Assert.Equal(HouseAdNetwork.MaxCloseAfterSeconds, ads.FullScreen!.CloseAfterSeconds);
+        ads.CloseFullScreen();
+        Assert.True(ads.ShowVideo());
+        Assert.Equal(HouseAdNetwork.MaxCloseAfterSeconds, ads.FullScreen!.SkipAfterSeconds);
+        Directory.Delete(data, recursive: true);
     }
 }
