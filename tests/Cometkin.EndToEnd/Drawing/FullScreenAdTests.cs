@@ -41,6 +41,7 @@ public class FullScreenAdTests
         host.InputSource = DesktopBackend.GateInput(script, host);
         var services = host.GetSystem<PlatformServices>()!;
         services.BaseUrl = server.BaseUrl;
+        Quillfen.Util.Services.QfMakerServices.Attach(services);
         DrawingLab.Register(host, LabParts.None);
         host.Scenes.LoadScene(DrawingLab.SceneName);
         host.Step(1f / 60f);

@@ -192,8 +192,10 @@ public class AdServiceTests
         foreach (var f in Directory.GetFiles(MakerServerOptions.ShippedDataFolder, "*", SearchOption.AllDirectories))
             File.Copy(f, Path.Combine(data, Path.GetRelativePath(MakerServerOptions.ShippedDataFolder, f)));
         var file = Path.Combine(data, "ads", "house_ads.json");
-        File.WriteAllText(file, File.ReadAllText(file).Replace("\"close_after_seconds\": 3", "\"close_after_seconds\": 30")
-            .Replace("\"skip_after_seconds\": 5", "\"skip_after_seconds\": 60"));
+        var json = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(file))!;
+        json["interstitial"]!["close_after_seconds"] = 30;
+        json["video"]!["skip_after_seconds"] = 60;
+        File.WriteAllText(file, json.ToJsonString());
         await using var server = await RunningMakerServer.StartAsync(o => o.DataFolder = data);
         using var temp = new TempFolder();
         using var rig = new ServicesRig(temp.Path, server.BaseUrl);
