@@ -9,8 +9,15 @@ public class MainSceneObj : Component
     public const string NamePrefix = "ui_bt_select_unit_";
     public const float ReleaseReach = 0.5f;
 
+    private sealed class Statics
+    {
+        public bool CanTouch = true;
+    }
+
+    private static readonly HostLocal<Statics> s = new();
+
     /// <summary>Whether the world buttons react (they also wait while the ads overlay blocks touches).</summary>
-    public static bool CanTouch = true;
+    public static bool CanTouch { get => s.Value.CanTouch; set => s.Value.CanTouch = value; }
 
     public AudioClip? choiceClip;
     public Animator? anim;

@@ -4,6 +4,7 @@ using Cometkin.Engine.Raylib.Overlay;
 using Cometkin.Engine.Raylib.Presenting;
 using Cometkin.Engine.Raylib.Window;
 using Cometkin.EndToEnd.Support;
+using Cometkin.Tests.Processes;
 using Cometkin.MakerServer;
 using Quillfen.Util.EngineEditor;
 
@@ -39,7 +40,7 @@ public class MainScreenAdsTests
         var presenter = new RaylibPresenter(window);
         using var backend = new DesktopBackend(host, presenter, null);
         var script = new ScriptedInput();
-        host.InputSource = DesktopBackend.GateInput(script, host);
+        host.InputSource = script;
         host.GetSystem<PlatformServices>()!.BaseUrl = server.BaseUrl;
         QfSettingAppInfomation.Settings = new QfAppSettings().UseServer(server.BaseUrl);
         CometkinGame.Install(host);

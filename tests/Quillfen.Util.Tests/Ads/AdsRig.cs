@@ -14,7 +14,6 @@ internal sealed class AdsRig : IDisposable
     public AdsRig(RunningMakerServer server, Action<QfAppSettings>? configure = null)
     {
         Server = server;
-        UtilStatics.Reset();
         T = new GameTestHost();
         Services = T.Host.GetSystem<PlatformServices>()!;
         QfMakerServices.Attach(Services);

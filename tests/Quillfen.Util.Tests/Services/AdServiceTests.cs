@@ -21,7 +21,7 @@ public class AdServiceTests
     {
         await using var server = await RunningMakerServer.StartAsync();
         using var temp = new TempFolder();
-        using var rig = new ServicesRig(temp.Path, server.BaseUrl);
+        using var rig = new ServicesRig(temp.Path, server.BaseUrl, attach: QfMakerServices.Attach);
         var notices = Watch(rig);
         var ads = rig.Services.Ads;
 
@@ -49,7 +49,7 @@ public class AdServiceTests
     {
         await using var server = await RunningMakerServer.StartAsync();
         using var temp = new TempFolder();
-        using var rig = new ServicesRig(temp.Path, server.BaseUrl);
+        using var rig = new ServicesRig(temp.Path, server.BaseUrl, attach: QfMakerServices.Attach);
         var notices = Watch(rig);
         var ads = rig.Services.Ads;
 
@@ -68,11 +68,42 @@ public class AdServiceTests
     }
 
     [Fact]
+    public async Task Headless_a_full_screen_ad_swallows_touches_until_its_close_button_is_tapped()
+    {
+        await using var server = await RunningMakerServer.StartAsync();
+        using var temp = new TempFolder();
+        using var rig = new ServicesRig(temp.Path, server.BaseUrl, attach: QfMakerServices.Attach);
+        var ads = rig.Services.Ads;
+        ads.LoadInterstitial("full-unit");
+        Assert.True(rig.FramesUntil(() => ads.IsLoaded(AdFormat.Interstitial)));
+        Assert.True(ads.ShowInterstitial());
+        var host = rig.Host;
+        var close = AdCloseButton.Area(host.Device.screenWidth, host.Device.screenHeight).center;
+
+        int touchesSeen = 0;
+        void Count() { if (host.Input.touchCount > 0) touchesSeen++; }
+        rig.Run.TouchDown(0, new System.Numerics.Vector2(400, 300));
+        rig.Run.Frame(); Count();
+        rig.Run.TouchUp(0);
+        rig.Run.Frame(); Count();
+        rig.Run.Tap(close); // not offered yet: the ad waits its close-after time
+        Assert.Equal(0, touchesSeen);
+        Assert.NotNull(ads.FullScreen);
+
+        rig.Run.Seconds(ads.FullScreen!.CloseAfterSeconds + 0.5f);
+        rig.Run.Tap(close);
+        Assert.Null(ads.FullScreen);
+        rig.Run.TouchDown(0, new System.Numerics.Vector2(400, 300));
+        rig.Run.Frame(); Count();
+        Assert.Equal(1, touchesSeen);
+    }
+
+    [Fact]
     public async Task A_video_closes_by_itself_after_its_duration()
     {
         await using var server = await RunningMakerServer.StartAsync();
         using var temp = new TempFolder();
-        using var rig = new ServicesRig(temp.Path, server.BaseUrl);
+        using var rig = new ServicesRig(temp.Path, server.BaseUrl, attach: QfMakerServices.Attach);
         var notices = Watch(rig);
         var ads = rig.Services.Ads;
 
@@ -94,7 +125,7 @@ public class AdServiceTests
     {
         await using var server = await RunningMakerServer.StartAsync();
         using var temp = new TempFolder();
-        using var rig = new ServicesRig(temp.Path, server.BaseUrl);
+        using var rig = new ServicesRig(temp.Path, server.BaseUrl, attach: QfMakerServices.Attach);
         var notices = Watch(rig);
         var ads = rig.Services.Ads;
 
@@ -116,7 +147,7 @@ public class AdServiceTests
         var url = server.BaseUrl;
         await server.DisposeAsync();
         using var temp = new TempFolder();
-        using var rig = new ServicesRig(temp.Path, url);
+        using var rig = new ServicesRig(temp.Path, url, attach: QfMakerServices.Attach);
         var notices = Watch(rig);
 
         rig.Services.Ads.LoadBanner("banner-unit");
@@ -134,7 +165,7 @@ public class AdServiceTests
     {
         await using var server = await RunningMakerServer.StartAsync();
         using var temp = new TempFolder();
-        using var rig = new ServicesRig(temp.Path, server.BaseUrl);
+        using var rig = new ServicesRig(temp.Path, server.BaseUrl, attach: QfMakerServices.Attach);
         var notices = Watch(rig);
         rig.Host.Device.internetReachability = NetworkReachability.NotReachable;
 
@@ -153,7 +184,7 @@ public class AdServiceTests
         await using var server = await RunningMakerServer.StartAsync(o => o.HangCap = TimeSpan.FromSeconds(20));
         server.Host.Faults.Set("/ads/house", FaultKind.Hang);
         using var temp = new TempFolder();
-        using var rig = new ServicesRig(temp.Path, server.BaseUrl);
+        using var rig = new ServicesRig(temp.Path, server.BaseUrl, attach: QfMakerServices.Attach);
         rig.Services.HttpTimeout = TimeSpan.FromSeconds(1);
         var notices = Watch(rig);
 
@@ -171,7 +202,7 @@ public class AdServiceTests
     {
         await using var server = await RunningMakerServer.StartAsync();
         using var temp = new TempFolder();
-        using var rig = new ServicesRig(temp.Path, server.BaseUrl);
+        using var rig = new ServicesRig(temp.Path, server.BaseUrl, attach: QfMakerServices.Attach);
         var notices = Watch(rig);
 
         rig.Services.Ads.LoadBanner("banner-unit");
@@ -198,7 +229,7 @@ public class AdServiceTests
         File.WriteAllText(file, json.ToJsonString());
         await using var server = await RunningMakerServer.StartAsync(o => o.DataFolder = data);
         using var temp = new TempFolder();
-        using var rig = new ServicesRig(temp.Path, server.BaseUrl);
+        using var rig = new ServicesRig(temp.Path, server.BaseUrl, attach: QfMakerServices.Attach);
         var ads = rig.Services.Ads;
 
         ads.LoadInterstitial("full-unit");
