@@ -124,6 +124,7 @@ public sealed class MakerServerHost : IAsyncDisposable
         PushEndpoints.Map(app, server);
         AnalyticsEndpoints.Map(app, server);
         AdsEndpoints.Map(app, server);
+        PrivacyEndpoints.Map(app, server);
         if (options.EnableTestEndpoints)
         {
             TestEndpoints.Map(app, server);
