@@ -41,6 +41,7 @@ public class QfSettingAppInfomation : Component
     [Serialized] private string liveVersionBase = "";
     [Serialized] private string testVersionBase = "";
     [Serialized] private string webHost = "";
+    [Serialized] private string appWebPage = "";
     [Serialized] private string patcherUrl = "";
 
     private sealed class Statics
@@ -112,6 +113,9 @@ public class QfSettingAppInfomation : Component
 
     /// <summary>Host name the network check resolves.</summary>
     public static string GetWebHost() => Instance.webHost;
+
+    /// <summary>The app's web page (http or https), where the desktop sends a forced update.</summary>
+    public static string GetAppWebPage() => Instance.appWebPage;
 
     public static AndroidPlatform GetCurrentAndroidPlatform() => Instance.AndroidPlatform;
 
@@ -200,5 +204,6 @@ public class QfSettingAppInfomation : Component
         liveVersionBase = settings.LiveVersionBase!;
         testVersionBase = settings.TestVersionBase!;
         webHost = settings.WebHost!;
+        appWebPage = settings.AppWebPage;
     }
 }
