@@ -14,6 +14,9 @@ public class QfDesktopApplication : SceneSingleton<QfDesktopApplication>, IQfApp
 
     public const string TestModeToast = "Test mode for desktop.";
 
+    /// <summary>The term of the camera explanation's alert title (English "Camera access").</summary>
+    public const string CameraTitleTerm = "alert_title_camera";
+
     private const string DateFormat = "yyyyMMddHHmmss";
 
     /// <summary>The persistent data folder followed by "/DLC/gals/".</summary>
@@ -86,7 +89,7 @@ public class QfDesktopApplication : SceneSingleton<QfDesktopApplication>, IQfApp
         if (permission == QfPermissionDefine.Camera)
         {
             var explanation = Terms.Get("camer_permission_denied");
-            QfNativePopupController.ShowPopupCustom("Message", explanation, null, null,
+            QfNativePopupController.ShowPopupCustom(Terms.Get(CameraTitleTerm), explanation, null, null,
                 () => permissions.Request(runtime, callback), null);
             return;
         }
@@ -130,7 +133,7 @@ public class QfDesktopApplication : SceneSingleton<QfDesktopApplication>, IQfApp
         ulong available;
         try
         {
-            available = FreeBytesAt(Host.Device.PersistentDataPath);
+            available = Host.Device.FreeStorageBytes(Host.Device.PersistentDataPath);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
@@ -144,19 +147,8 @@ public class QfDesktopApplication : SceneSingleton<QfDesktopApplication>, IQfApp
     public static bool HasRoomFor(ulong bytes, ulong availableBytes) =>
         bytes <= ulong.MaxValue / 2 && bytes * 2 < availableBytes;
 
-    /// <summary>Free bytes of the drive holding <paramref name="path"/> (its nearest existing folder).</summary>
-    public static ulong FreeBytesAt(string path)
-    {
-        var folder = Path.GetFullPath(path);
-        while (!Directory.Exists(folder))
-        {
-            var parent = Path.GetDirectoryName(folder);
-            if (string.IsNullOrEmpty(parent)) break;
-            folder = parent;
-        }
-        long free = new DriveInfo(folder).AvailableFreeSpace;
-        return free < 0 ? 0UL : (ulong)free;
-    }
+    /// <summary>Free bytes of the drive holding <paramref name="path"/> (its nearest existing folder), as the current device reports them.</summary>
+    public static ulong FreeBytesAt(string path) => EngineHost.Current.Device.FreeStorageBytes(path);
 
     public static bool HasTestModeArgument(IReadOnlyList<string> args)
     {

@@ -31,6 +31,24 @@ public sealed partial class QfAppSettings
 
     public AndroidPlatform AndroidPlatform { get; set; } = AndroidPlatform.Google;
 
+    /// <summary>Ad unit of the banner in the Google store build.</summary>
+    public string? BannerUnitIdGoogle { get; set; } = "cometkin-google-banner";
+
+    /// <summary>Ad unit of the banner in the Amazon store build.</summary>
+    public string? BannerUnitIdAmazon { get; set; } = "cometkin-amazon-banner";
+
+    /// <summary>Ad unit of the full-screen ad (plain and video) in the Google store build.</summary>
+    public string? FullScreenUnitIdGoogle { get; set; } = "cometkin-google-fullscreen";
+
+    /// <summary>Ad unit of the full-screen ad (plain and video) in the Amazon store build.</summary>
+    public string? FullScreenUnitIdAmazon { get; set; } = "cometkin-amazon-fullscreen";
+
+    /// <summary>The video network's placement in the Google store build, passed to the mediation.</summary>
+    public string? VideoPlacementIdGoogle { get; set; } = "cometkin-google-video";
+
+    /// <summary>The video network's placement in the Amazon store build, passed to the mediation.</summary>
+    public string? VideoPlacementIdAmazon { get; set; } = "cometkin-amazon-video";
+
     /// <summary>The build reports itself as an Android app (store ids of Google or Amazon); the desktop is not one by default.</summary>
     public bool RunsOnAndroid { get; set; }
 
@@ -43,19 +61,29 @@ public sealed partial class QfAppSettings
     /// <summary>Host name the network check resolves.</summary>
     public string? WebHost { get; set; }
 
+    /// <summary>Base URL of the maker's file server that serves the more-apps index (path "/app/version/...").</summary>
+    public string? MoreAppsFileHost { get; set; }
+
+    /// <summary>The more-apps index file name's prefix, before "_simplemoreapps_android_...".</summary>
+    public string? MoreAppsFilePrefix { get; set; } = "cometkin";
+
     /// <summary>The app's main screen, which the library's front steps (permission notice, title) open when they end.</summary>
     public string MainSceneName { get; set; } = "MainScene";
+
+    /// <summary>The app's web page (http or https): a forced update on the desktop, which has no store, opens it.</summary>
+    public string AppWebPage { get; set; } = "https://www.quillfen.com/apps/cometkin";
 
     /// <summary>Address of the privacy-policy page (the maker server's base + "/privacy").</summary>
     public string? PrivacyUrl { get; set; }
 
-    /// <summary>Points every host at one maker server ("http://127.0.0.1:5123"): both version bases, the web host and the privacy page.</summary>
+    /// <summary>Points every host at one maker server ("http://127.0.0.1:5123"): both version bases, the web host, the privacy page and the more-apps file server.</summary>
     public QfAppSettings UseServer(string serverBase)
     {
         var trimmed = (serverBase ?? "").TrimEnd('/');
         LiveVersionBase = trimmed + "/app/version";
         TestVersionBase = trimmed + "/version";
         PrivacyUrl = trimmed + "/privacy";
+        MoreAppsFileHost = trimmed;
         WebHost = Uri.TryCreate(trimmed, UriKind.Absolute, out var uri) ? uri.Host : trimmed;
         return this;
     }
@@ -70,9 +98,19 @@ public sealed partial class QfAppSettings
         CheckId(problems, nameof(StoreIdAmazon), StoreIdAmazon);
         CheckId(problems, nameof(StoreIdGoogleMarket), StoreIdGoogleMarket);
         CheckId(problems, nameof(StoreIdAppStore), StoreIdAppStore);
+        CheckAdId(problems, nameof(BannerUnitIdGoogle), BannerUnitIdGoogle);
+        CheckAdId(problems, nameof(BannerUnitIdAmazon), BannerUnitIdAmazon);
+        CheckAdId(problems, nameof(FullScreenUnitIdGoogle), FullScreenUnitIdGoogle);
+        CheckAdId(problems, nameof(FullScreenUnitIdAmazon), FullScreenUnitIdAmazon);
+        CheckAdId(problems, nameof(VideoPlacementIdGoogle), VideoPlacementIdGoogle);
+        CheckAdId(problems, nameof(VideoPlacementIdAmazon), VideoPlacementIdAmazon);
         if (!Enum.IsDefined(AndroidPlatform)) problems.Add($"{nameof(AndroidPlatform)} is {(int)AndroidPlatform}, not Google (0) or Amazon (1)");
         CheckBase(problems, nameof(LiveVersionBase), LiveVersionBase);
         CheckBase(problems, nameof(TestVersionBase), TestVersionBase);
+        CheckBase(problems, nameof(MoreAppsFileHost), MoreAppsFileHost);
+        CheckId(problems, nameof(MoreAppsFilePrefix), MoreAppsFilePrefix);
+        if (!Uri.TryCreate(AppWebPage, UriKind.Absolute, out var page) || (page.Scheme != Uri.UriSchemeHttp && page.Scheme != Uri.UriSchemeHttps))
+            problems.Add($"{nameof(AppWebPage)} '{AppWebPage}' is not an http or https address");
         if (string.IsNullOrWhiteSpace(WebHost)) problems.Add($"{nameof(WebHost)} is missing");
         else if (Uri.CheckHostName(WebHost) == UriHostNameType.Unknown) problems.Add($"{nameof(WebHost)} '{WebHost}' is not a host name");
         return problems;
@@ -120,6 +158,13 @@ public sealed partial class QfAppSettings
         else if (!IdPattern().IsMatch(value)) problems.Add($"{name} '{value}' may hold only letters, digits, '.', '_' and '-'");
     }
 
+    // Ad unit ids of the big networks carry '/', '~' and ':' ("ca-app-pub-1234~5678/9012"); they travel in a query.
+    private static void CheckAdId(List<string> problems, string name, string? value)
+    {
+        if (string.IsNullOrWhiteSpace(value)) problems.Add($"{name} is missing");
+        else if (!AdIdPattern().IsMatch(value)) problems.Add($"{name} '{value}' may hold only letters, digits and '.', '_', '-', '~', '/', ':'");
+    }
+
     private static void CheckBase(List<string> problems, string name, string? value)
     {
         if (string.IsNullOrWhiteSpace(value))
@@ -134,4 +179,7 @@ public sealed partial class QfAppSettings
 
     [GeneratedRegex("^[A-Za-z0-9._-]{1,100}$")]
     private static partial Regex IdPattern();
+
+    [GeneratedRegex("^[A-Za-z0-9._~/:-]{1,200}$")]
+    private static partial Regex AdIdPattern();
 }

@@ -32,10 +32,19 @@ public class QfSettingAppInfomation : Component
     [Serialized] private string? storeId_googlemarket;
     [Serialized] private string? storeId_appstore;
     [Serialized] private bool runsOnAndroid;
+    [Serialized] private string bannerUnitId_google = "";
+    [Serialized] private string bannerUnitId_amazon = "";
+    [Serialized] private string fullScreenUnitId_google = "";
+    [Serialized] private string fullScreenUnitId_amazon = "";
+    [Serialized] private string videoPlacementId_google = "";
+    [Serialized] private string videoPlacementId_amazon = "";
     [Serialized] private string liveVersionBase = "";
     [Serialized] private string testVersionBase = "";
     [Serialized] private string webHost = "";
+    [Serialized] private string appWebPage = "";
     [Serialized] private string patcherUrl = "";
+    [Serialized] private string moreAppsFileHost = "";
+    [Serialized] private string moreAppsFilePrefix = "";
 
     private sealed class Statics
     {
@@ -107,6 +116,14 @@ public class QfSettingAppInfomation : Component
     /// <summary>Host name the network check resolves.</summary>
     public static string GetWebHost() => Instance.webHost;
 
+    /// <summary>Base URL of the maker's file server for the more-apps files.</summary>
+    public static string GetMoreAppsFileHost() => Instance.moreAppsFileHost;
+
+    /// <summary>The more-apps index file name's prefix.</summary>
+    public static string GetMoreAppsFilePrefix() => Instance.moreAppsFilePrefix;
+    /// <summary>The app's web page (http or https), where the desktop sends a forced update.</summary>
+    public static string GetAppWebPage() => Instance.appWebPage;
+
     public static AndroidPlatform GetCurrentAndroidPlatform() => Instance.AndroidPlatform;
 
     public static string GetAppId()
@@ -121,6 +138,27 @@ public class QfSettingAppInfomation : Component
         var s = Instance;
         if (!s.runsOnAndroid) return s.storeId_appstore!;
         return s.AndroidPlatform == AndroidPlatform.Amazon ? s.storeId_amazon! : s.storeId_googlemarket!;
+    }
+
+    /// <summary>The banner's ad unit of this store build (Amazon when the store platform says so, else Google).</summary>
+    public static string GetBannerUnitId()
+    {
+        var s = Instance;
+        return s.AndroidPlatform == AndroidPlatform.Amazon ? s.bannerUnitId_amazon : s.bannerUnitId_google;
+    }
+
+    /// <summary>The full-screen ad unit of this store build, for the plain and the video full-screen ad.</summary>
+    public static string GetFullScreenUnitId()
+    {
+        var s = Instance;
+        return s.AndroidPlatform == AndroidPlatform.Amazon ? s.fullScreenUnitId_amazon : s.fullScreenUnitId_google;
+    }
+
+    /// <summary>The video network's placement id of this store build.</summary>
+    public static string GetVideoPlacementId()
+    {
+        var s = Instance;
+        return s.AndroidPlatform == AndroidPlatform.Amazon ? s.videoPlacementId_amazon : s.videoPlacementId_google;
     }
 
     /// <summary>"{base}/{appId}_{phone|tablet}" on the test server's base in test mode (or when test mode cannot be asked), else the live one.</summary>
@@ -164,8 +202,17 @@ public class QfSettingAppInfomation : Component
         storeId_googlemarket = settings.StoreIdGoogleMarket;
         storeId_appstore = settings.StoreIdAppStore;
         runsOnAndroid = settings.RunsOnAndroid;
+        bannerUnitId_google = settings.BannerUnitIdGoogle!;
+        bannerUnitId_amazon = settings.BannerUnitIdAmazon!;
+        fullScreenUnitId_google = settings.FullScreenUnitIdGoogle!;
+        fullScreenUnitId_amazon = settings.FullScreenUnitIdAmazon!;
+        videoPlacementId_google = settings.VideoPlacementIdGoogle!;
+        videoPlacementId_amazon = settings.VideoPlacementIdAmazon!;
         liveVersionBase = settings.LiveVersionBase!;
         testVersionBase = settings.TestVersionBase!;
         webHost = settings.WebHost!;
+        moreAppsFileHost = settings.MoreAppsFileHost!;
+        moreAppsFilePrefix = settings.MoreAppsFilePrefix!;
+        appWebPage = settings.AppWebPage;
     }
 }

@@ -13,6 +13,9 @@ public static class QfPatcherDataParsor
 {
     public const string cdnListFileName = "list_data.json";
 
+    /// <summary>The term of the start-up notice's and the forced update's alert title (English "Notice").</summary>
+    public const string NoticeTitleTerm = "alert_title_notice";
+
     public static IEnumerator ParsingPathcerDataFromText(string text)
     {
         ReadVersionFile(text, apply: true);
@@ -29,18 +32,18 @@ public static class QfPatcherDataParsor
 
         if (forceUpdate != 0 && version > appVersion)
         {
-            QfNativePopupController.ShowPopupCustom("Notice", notice, ok: ActionForceUpdate);
+            QfNativePopupController.ShowPopupCustom(Terms.Get(NoticeTitleTerm), notice, ok: ActionForceUpdate);
         }
         else if (forceUpdate == 0 && notice.Length > 0)
         {
-            QfNativePopupController.ShowPopupCustom("Notice", notice,
+            QfNativePopupController.ShowPopupCustom(Terms.Get(NoticeTitleTerm), notice,
                 ok: () => SendUpdateLog("ok"),
                 cancel: () => SendUpdateLog("close"));
         }
         yield return null;
     }
 
-    /// <summary>Logs "patcher_update" "ok", opens the app's store page and quits.</summary>
+    /// <summary>Logs "patcher_update" "ok", opens the app's store page (on the desktop its web page) and quits.</summary>
     public static void ActionForceUpdate()
     {
         SendUpdateLog("ok");
@@ -52,9 +55,15 @@ public static class QfPatcherDataParsor
                 ? "amzn://apps/android?p=" + storeId
                 : "market://details?id=" + storeId;
         }
-        else
+        else if (OperatingSystem.IsIOS())
         {
             page = "itms-apps://itunes.apple.com/app/id" + storeId;
+        }
+        else
+        {
+            // The desktop has no store to send the user to: the app's web page has the new version.
+            page = QfSettingAppInfomation.GetAppWebPage();
+            EngineHost.Current.Log.Warning($"This version must be updated: the app's web page {page} is opened in the browser; the app closes now.");
         }
         Application.OpenURL(page);
         Application.Quit();

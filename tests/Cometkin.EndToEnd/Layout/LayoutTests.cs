@@ -27,12 +27,6 @@ public class LayoutTests
         using var dir = new TempDir();
         string[] args = { "--screens", width.ToString(CultureInfo.InvariantCulture), height.ToString(CultureInfo.InvariantCulture), lang, dir["shots"], dir["data"] };
         var r = LabProcess.RunFor(240, args);
-        // Xvfb now and then refuses a connection right after the previous window closed; one more try then.
-        if (r.ExitCode != 0 && r.Err.Contains("Failed to open display", StringComparison.Ordinal))
-        {
-            Thread.Sleep(1000);
-            r = LabProcess.RunFor(240, args);
-        }
         Assert.True(r.ExitCode == 0, $"the screen tour ended with {r.ExitCode}: {r.Out} {r.Err}");
 
         var faults = new List<string>();

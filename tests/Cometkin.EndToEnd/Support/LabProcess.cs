@@ -11,7 +11,10 @@ internal static class LabProcess
 {
     public static DesktopProcess.Result Run(params string[] args) => RunFor(60, args);
 
-    public static DesktopProcess.Result RunFor(int seconds, params string[] args)
+    public static DesktopProcess.Result RunFor(int seconds, params string[] args) =>
+        DisplayMiss.Retry(() => RunOnce(seconds, args), r => r.Out + r.Err);
+
+    static DesktopProcess.Result RunOnce(int seconds, string[] args)
     {
         var psi = new ProcessStartInfo("dotnet")
         {

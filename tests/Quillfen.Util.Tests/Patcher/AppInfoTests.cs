@@ -55,7 +55,8 @@ public sealed class AppInfoTests : IDisposable
         var server = PatcherServer.Start(AppInfo(1, 13, "Please update"));
         try
         {
-            using var rig = new FrontRig(_data, server.BaseUrl);
+            using var rig = new FrontRig(_data, server.BaseUrl, s => s.AppWebPage = "https://example.org/cometkin");
+            rig.Host.Device.UrlOpener = _ => { };
             QfAppVersion.version = "12";
             Assert.True(rig.RunToEnd(QfPatcherModule.QfPatchInit()));
 
@@ -68,8 +69,9 @@ public sealed class AppInfoTests : IDisposable
             rig.Dialogs.Answer(0);
             rig.Run.Frames(2);
             Assert.True(rig.Host.QuitRequested);
-            // The desktop opens only http and https pages: the store address is built and refused.
-            Assert.True(rig.LogHas("'itms-apps://itunes.apple.com/app/idcom.quillfen.cometkin'"));
+            // The desktop has no store: the app's web page opens, and the log says why the app closes.
+            Assert.Equal(new[] { "https://example.org/cometkin" }, rig.Host.Device.OpenedUrls);
+            Assert.True(rig.LogHas("This version must be updated"));
             Assert.True(rig.FramesUntil(() => FrontRig.EventNames(server).Contains("patcher_update")));
             Assert.Equal("ok", (string)FrontRig.EventNamed(server, "patcher_update")["params"]!["button"]!);
         }
@@ -95,20 +97,22 @@ public sealed class AppInfoTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0, "ok")]
-    [InlineData(1, "close")]
-    public void A_notice_has_two_buttons_and_each_answer_is_logged(int answer, string button)
+    [InlineData(0, "ok", SystemLanguage.English, "Notice", "Cancel")]
+    [InlineData(1, "close", SystemLanguage.Japanese, "お知らせ", "キャンセル")]
+    [InlineData(0, "ok", SystemLanguage.Korean, "알림", "취소")]
+    public void A_notice_has_two_buttons_and_each_answer_is_logged(int answer, string button, SystemLanguage language, string title, string cancel)
     {
         var server = PatcherServer.Start(AppInfo(0, 1, "Stars tonight!\nLook up."));
         try
         {
             using var rig = new FrontRig(_data, server.BaseUrl);
+            rig.Host.Device.systemLanguage = language;
             Assert.True(rig.RunToEnd(QfPatcherModule.QfPatchInit()));
 
             var alert = rig.Dialogs.currentAlert!;
-            Assert.Equal("Notice", alert.title);
+            Assert.Equal(title, alert.title);
             Assert.Equal("Stars tonight!\nLook up.", alert.message);
-            Assert.Equal(new[] { "OK", "Cancel" }, alert.buttons);
+            Assert.Equal(new[] { Terms.Get("alert_button_ok"), cancel }, alert.buttons);
 
             rig.Dialogs.Answer(answer);
             Assert.True(rig.FramesUntil(() => FrontRig.EventNames(server).Contains("patcher_update")));

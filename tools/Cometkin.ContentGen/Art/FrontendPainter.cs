@@ -10,12 +10,18 @@ public sealed class FrontendPainter
 
     public void Paint(ContentWriter w)
     {
-        PerLanguage(w, "UI", "titleImg", l => Title(l), "Title logo with the localized app name");
+        PerLanguage(w, "UI", "titleImg", l => Title(l), "Title logo with the app name", describe: l => $"\"{Texts.Title[l]}\"");
         MainScreen(w);
         Policy(w);
         PerLanguage(w, "UI", "info-desc", l => Lines(Texts.InfoDesc[l], l, 960, 240, Palette.Outline, 40), "Info popup description (three lines of text, dark on transparent)");
         PerLanguage(w, "UI", "img-privacy", l => Pill(Texts.Privacy[l], l, 440, 110, Palette.FeverBlue, SKColors.White), "Info popup privacy-policy button");
-        using (var s = Loading()) w.Sprite("UI/Common/ui_loading", s.Bitmap, "Loading screen picture (full 1280x720 view, text-free)");
+        using (var s = Loading()) w.Sprite("UI/Common/ui_loading_screen", s.Bitmap, "Loading screen picture (full 1280x720 view, text-free): title and consent backgrounds");
+        using (var s = LoadingBadge(0)) w.Sprite("UI/Common/ui_loading", s.Bitmap, "Small loading indicator (160x160 badge with a ring of stars), shown centred over the ads dim; frame 0 of ui_loading_0..7");
+        for (int f = 0; f < LoadingFrames; f++)
+        {
+            using var s = LoadingBadge(f);
+            w.Sprite($"UI/Common/ui_loading_{f}", s.Bitmap, $"Small loading indicator, frame {f} of {LoadingFrames} (loop at 12 fps)");
+        }
         KidsLock(w);
         Permission(w);
         Settings(w);
@@ -116,13 +122,15 @@ public sealed class FrontendPainter
         return s;
     }
 
-    private static void PerLanguage(ContentWriter w, string folder, string name, Func<string, Surface> make, string desc, string plainLang = "en", string[]? langs = null)
+    // describe adds what a language's picture says to its description (the title's name, which the terms are checked against).
+    private static void PerLanguage(ContentWriter w, string folder, string name, Func<string, Surface> make, string desc, string plainLang = "en", string[]? langs = null, Func<string, string>? describe = null)
     {
-        using (var s = make(plainLang)) w.Sprite($"{folder}/{name}", s.Bitmap, $"{desc} (plain path: {plainLang})");
+        string Desc(string l) => describe == null ? desc : $"{desc} {describe(l)}";
+        using (var s = make(plainLang)) w.Sprite($"{folder}/{name}", s.Bitmap, $"{Desc(plainLang)} (plain path: {plainLang})");
         foreach (var l in langs ?? Texts.Languages)
         {
             using var s = make(l);
-            w.Sprite($"{folder}/res-{l}/{name}", s.Bitmap, $"{desc} ({l})");
+            w.Sprite($"{folder}/res-{l}/{name}", s.Bitmap, $"{Desc(l)} ({l})");
         }
     }
 
@@ -312,6 +320,33 @@ public sealed class FrontendPainter
         return s;
     }
 
+    private const int LoadingFrames = 8;
+
+    // A cream badge that reads over any dimmed screen; the bright star runs round the ring frame by frame.
+    private static Surface LoadingBadge(int frame)
+    {
+        var s = new Surface(160, 160);
+        var c = s.Canvas;
+        using (var g = Ink.Glow(Palette.FeverCyan, new SKPoint(80, 80), 78, 0.45f)) c.DrawCircle(80, 80, 78, g);
+        Ink.Circle(c, 80, 80, 62, Palette.Cream, 6);
+        for (int i = 0; i < LoadingFrames; i++)
+        {
+            double a = i * 2 * Math.PI / LoadingFrames - Math.PI / 2;
+            int age = (frame - i + LoadingFrames) % LoadingFrames;
+            float r = 15 - age * 1.2f;
+            using var st = Shapes.Star(80 + (float)Math.Cos(a) * 38, 80 + (float)Math.Sin(a) * 38, r, 0.5f);
+            using var f = Ink.Fill(Palette.Fever[i % Palette.Fever.Length].WithAlpha((byte)(255 - age * 22)));
+            c.DrawPath(st, f);
+            if (age == 0)
+            {
+                using var o = Ink.Stroke(Palette.Outline, 3);
+                c.DrawPath(st, o);
+            }
+        }
+        Ink.Circle(c, 80, 80, 9, Palette.FeverYellow, 3);
+        return s;
+    }
+
     private void KidsLock(ContentWriter w)
     {
         var cols = Palette.Fever;
@@ -341,7 +376,7 @@ public sealed class FrontendPainter
     private static void Permission(ContentWriter w)
     {
         string[] names = { "qfpermission_internet", "qfpermission_network_state", "qfpermission_camera", "qfpermission_record", "qfpermission_write_external" };
-        var langs = new[] { "ko", "en" };
+        var langs = Texts.Languages;
         for (int i = 0; i < names.Length; i++)
         {
             int k = i;

@@ -82,11 +82,13 @@ public sealed class ContentWriter
     /// <summary>Alpha above which a pixel counts as drawn (the faintest visible step).</summary>
     public const int Visible = 8;
 
-    /// <summary>Sprites whose picture fills its rectangle by design: skies, strips that tile, the loading screen, the TV's screen fill.</summary>
+    /// <summary>Sprites whose picture fills its rectangle by design: skies, strips that tile, loading screens, backdrops, the TV's screen fill.</summary>
     public static bool FullBleed(string resPath) =>
         resPath.StartsWith("Background/bg_space_", StringComparison.Ordinal)
         || resPath.StartsWith("Background/bg_strip_", StringComparison.Ordinal)
         || resPath == "UI/Common/ui_loading"
+        || resPath == "UI/Common/ui_loading_screen"
+        || resPath == "MoreApps/Images/moreapps_bg"
         || resPath == "World/Prop/prop_07_tv_screen"
         || resPath.StartsWith("World/Prop/prop_07_tv_show_", StringComparison.Ordinal);
 
