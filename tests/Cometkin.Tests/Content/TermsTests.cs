@@ -7,11 +7,11 @@ public class TermsTests
 {
     private static readonly string[] Languages = { "ko", "en", "ja", "zh", "ru", "fr" };
 
-    // Texts a language rightly shares with English: the app's name where it is written the same, and "OK", the word
-    // Japanese and French dialogs themselves use.
+    // Texts a language rightly shares with English: the app's name where it is written the same, "OK", the word
+    // Japanese and French dialogs themselves use, and "min", French's own abbreviation of minutes.
     private static readonly HashSet<(string key, string lang)> SameAsEnglish = new()
     {
-        ("app_name", "fr"), ("alert_button_ok", "ja"), ("alert_button_ok", "fr"),
+        ("app_name", "fr"), ("alert_button_ok", "ja"), ("alert_button_ok", "fr"), ("setting_minutes", "fr"),
     };
 
     private static string RepoRoot()
