@@ -60,14 +60,14 @@ public sealed class InfoPopupInstaller : IContentInstaller
     {
         var obj = UiKit.Place("Settings", card, size, Vector2.Zero).sceneObject;
         var panel = obj.AddComponent<SettingsPanel>();
-        panel.title = UiKit.Label(UiKit.Place("Title", obj, new Vector2(700f, 70f), new Vector2(0f, 222f)), "", 46);
+        panel.title = UiKit.Label(UiKit.Place("Title", obj, new Vector2(700f, 70f), new Vector2(0f, 222f)), "", 50);
         var labels = new List<Text>();
         float[] rows = { 118f, 42f, -34f, -110f, -186f };
         string[] keys = { "setting_music_volume", "setting_effects_volume", "setting_mute", "setting_tap_to_fly", "setting_rest_reminder" };
         const float labelX = -250f, controlX = 200f;
         for (int i = 0; i < keys.Length; i++)
         {
-            var label = UiKit.Label(UiKit.Place(keys[i], obj, new Vector2(400f, 70f), new Vector2(labelX, rows[i])), "", 32);
+            var label = UiKit.Label(UiKit.Place(keys[i], obj, new Vector2(420f, 74f), new Vector2(labelX, rows[i])), "", 38);
             label.alignment = TextAnchor.MiddleLeft;
             labels.Add(label);
         }
@@ -84,7 +84,7 @@ public sealed class InfoPopupInstaller : IContentInstaller
             face.type = ImageType.Sliced;
             var button = rect.sceneObject.AddComponent<Button>();
             button.targetGraphic = face;
-            var text = UiKit.Label(UiKit.Place("Label", rect.sceneObject, new Vector2(110f, 60f), Vector2.Zero), "", 26);
+            var text = UiKit.Label(UiKit.Place("Label", rect.sceneObject, new Vector2(112f, 62f), Vector2.Zero), "", 30);
             panel.restChoices[i] = button;
             panel.restLabels[i] = text;
         }

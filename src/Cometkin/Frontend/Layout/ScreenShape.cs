@@ -17,12 +17,17 @@ public static class ScreenShape
     /// <summary>The free edge kept around every panel, in pixels.</summary>
     public static float Margin(int width, int height) => MathF.Max(8f, 0.025f * MathF.Min(width, height));
 
-    /// <summary>The side of the square a corner button takes from its corner, with a small gap, in pixels.</summary>
-    public static float CornerZone(int width, int height) => (CornerInset + CornerButton + 24f) * HomeUnit(width, height);
+    /// <summary>
+    /// How far the corner buttons reach in from a side, in pixels, with a gap: across, the top right holds two of them
+    /// (information and more apps); down, one.
+    /// </summary>
+    public static float CornerZoneAcross(int width, int height) => (2f * CornerButton + 3f * CornerInset + 24f) * HomeUnit(width, height);
+
+    public static float CornerZoneDown(int width, int height) => (CornerInset + CornerButton + 24f) * HomeUnit(width, height);
 
     /// <summary>
     /// The largest scale (at most 1) at which a centred panel of <paramref name="panelPixels"/> fits the screen with its
-    /// margin; with <paramref name="avoidCorners"/> it also stays clear of the corner squares, either between them
+    /// margin; with <paramref name="avoidCorners"/> it also stays clear of the corner buttons, either between them
     /// (full height) or below and above them (full width), whichever leaves it larger.
     /// </summary>
     public static float FitScale(float panelWidth, float panelHeight, int width, int height, bool avoidCorners)
@@ -34,8 +39,8 @@ public static class ScreenShape
         float k = Fit(m, m);
         if (avoidCorners)
         {
-            float z = MathF.Max(m, CornerZone(width, height));
-            k = MathF.Max(Fit(z, m), Fit(m, z));
+            float across = MathF.Max(m, CornerZoneAcross(width, height)), down = MathF.Max(m, CornerZoneDown(width, height));
+            k = MathF.Max(Fit(across, m), Fit(m, down));
         }
         return MathF.Min(1f, k);
     }
