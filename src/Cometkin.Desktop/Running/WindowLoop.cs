@@ -35,7 +35,7 @@ internal static class WindowLoop
 
         var presenter = new RaylibPresenter(window);
         using var backend = new DesktopBackend(host, presenter, audio);
-        if (o.Dev) presenter.Add(RenderStage.Overlay, new DevOverlayPass());
+        if (o.Dev) presenter.Add(RenderStage.Overlay, new DevOverlayPass(presenter.Fill));
         var schedule = o.CaptureDir != null ? new CaptureSchedule(o.CaptureDir, o.CaptureEvery) : null;
         presenter.Schedule = schedule;
         var windowState = new WindowStateWatcher();

@@ -30,6 +30,9 @@ public sealed class RaylibPresenter : IFramePresenter
     /// <summary>Mirrors the engine's voices to the sound device each presented frame; null plays nothing.</summary>
     public Audio.AudioMirror? Audio { get; set; }
 
+    /// <summary>The pixels each frame blends, counted by the passes that draw.</summary>
+    public Drawing.FillMeter Fill { get; } = new();
+
     /// <summary>Frames presented so far.</summary>
     public int FramesPresented { get; private set; }
 
@@ -85,9 +88,11 @@ public sealed class RaylibPresenter : IFramePresenter
 
     void DrawPasses(EngineHost host)
     {
+        Fill.BeginFrame(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
         Run(world, host);
         Run(ui, host);
         Run(overlay, host);
+        Fill.EndFrame();
     }
 
     void Run(List<IRenderPass> passes, EngineHost host)
