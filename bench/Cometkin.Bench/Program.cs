@@ -4,7 +4,8 @@ using Cometkin.Bench.Play;
 
 // Prints the project's performance figures. Run with: dotnet run -c Release --project bench/Cometkin.Bench
 // Flags: --long (memory also after 120 minutes of flight), --only NAME (one part: engine, play, window, stress, memory, latency, startup;
-// or probe: the frames of steady play that allocate, with the routines they started). Window parts need DISPLAY.
+// or probe: the frames of steady play that allocate, with the routines they started; server: the maker server under
+// 1 000 clients, run only when named). Window parts need DISPLAY.
 if (args.Length == 2 && args[0] == "--startup-child") return Cometkin.Bench.Startup.StartupCase.Child(args[1]);
 Console.WriteLine($"Cometkin bench: {Environment.ProcessorCount} cores, .NET {Environment.Version}, {DateTime.UtcNow:yyyy-MM-dd HH:mm} UTC");
 bool longRun = args.Contains("--long");
@@ -84,4 +85,13 @@ if (only == "track")
     Console.WriteLine($"fingers {play.Host.Input.touchCount} ban {TouchManager.isTouchBen} down {PlayerController.instance!.isDown} cam {Cometkin.Engine.Camera.main!.transform.position}");
 }
 if (Want("startup")) BenchParts.Run("start-up", () => Cometkin.Bench.Startup.StartupCase.Run());
+// The local maker server under many clients (only when asked: it writes and syncs some 80 000 records).
+if (only == "server")
+{
+    BenchParts.Run("server load", () =>
+    {
+        Console.WriteLine(Cometkin.Bench.Server.ServerLoadCase.Run(clients: 100, requestsPerClient: 20));
+        Console.WriteLine(Cometkin.Bench.Server.ServerLoadCase.Run(clients: 1000, requestsPerClient: 80));
+    });
+}
 return BenchParts.Summary();

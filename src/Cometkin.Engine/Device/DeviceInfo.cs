@@ -125,7 +125,9 @@ public sealed class DeviceInfo
             {
                 var text = File.ReadAllText(file).Trim();
                 if (Guid.TryParse(text, out _)) return text;
-                _log.Warning($"The device id in '{file}' was unreadable; a new one was made.");
+                // Kept, not overwritten: the old identity stays recoverable and the change is on record.
+                var aside = AtomicFile.KeepAside(file);
+                _log.Warning($"The device id in '{file}' was unreadable; it was kept as '{aside}' and a new one was made.");
             }
             var id = Guid.NewGuid().ToString("N");
             AtomicFile.WriteAllText(file, id);

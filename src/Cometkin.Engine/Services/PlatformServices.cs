@@ -93,6 +93,7 @@ public sealed class PlatformServices : EngineSystem
             return;
         }
         var task = _http.SendAsync(method, url, jsonBody, HttpTimeout);
+        HttpInFlight.Track(task);
         _queue.Add(new PendingTask<HttpExchange>(task, exchange =>
         {
             Host.Trace.Emit(TraceEvents.Http, "method", exchange.Method, "url", exchange.Url, "status", exchange.Status);

@@ -126,6 +126,7 @@ public sealed class WebRequest : IRoutineWait
         }
         request._total = expectedBytes;
         request._task = request.DownloadAsync(uri, Path.GetFullPath(path), maxBytes, expectedBytes, stallTimeout ?? DefaultStallTimeout, verify);
+        HttpInFlight.Track(request._task);
         return request;
     }
 
@@ -135,6 +136,7 @@ public sealed class WebRequest : IRoutineWait
         var request = new WebRequest(host, method.Method, url);
         if (!request.Admit(host, url, out var uri)) return request;
         request._task = SendAsync(method, uri, body, contentType, headers, timeout);
+        HttpInFlight.Track(request._task);
         return request;
     }
 
