@@ -9,7 +9,7 @@ internal static class CompositionRoot
     /// <summary>The scene run when the start scene is not registered: nothing in it, but the window responds.</summary>
     public const string EmptyScene = "Empty";
 
-    public static EngineHost CreateHost(LaunchOptions o)
+    public static EngineHost CreateHost(LaunchOptions o, EmbeddedMakerServer.EarlyStart? server = null)
     {
         if (o.TracePath != null) CheckWritable("--trace", o.TracePath);
         var host = new EngineHost(new EngineOptions
@@ -20,7 +20,7 @@ internal static class CompositionRoot
             TracePath = o.TracePath,
         });
         ApplyDevice(host, o);
-        GameEntry.Install(host, o);
+        GameEntry.Install(host, o, server);
         return host;
     }
 

@@ -17,11 +17,13 @@ public sealed class DesktopBackend : IDisposable
     readonly FontCache fonts = new();
     readonly WorldPass world;
     readonly FillMeter fill;
+    readonly RaylibPresenter presenter;
     AudioMirror? audio;
 
     /// <summary>Adds the passes to <paramref name="presenter"/> and makes it the host's presenter.</summary>
     public DesktopBackend(EngineHost host, RaylibPresenter presenter, AudioDevice? sound)
     {
+        this.presenter = presenter;
         fill = presenter.Fill;
         var textures = new EngineTextures(cache);
         var text = new TextPainter(fonts);
@@ -44,6 +46,14 @@ public sealed class DesktopBackend : IDisposable
         host.Presenter = presenter;
         Fonts = fonts;
         Textures = cache;
+    }
+
+    /// <summary>Plays the host's sounds on <paramref name="sound"/> from the next frame on (once; later calls are ignored).</summary>
+    public void AttachSound(AudioDevice sound)
+    {
+        if (audio is not null) return;
+        audio = new AudioMirror(sound);
+        presenter.Audio = audio;
     }
 
     public FontCache Fonts { get; }
