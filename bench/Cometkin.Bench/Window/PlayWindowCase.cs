@@ -98,7 +98,13 @@ public static class PlayWindowCase
     {
         var textures = new Dictionary<string, Raylib_cs.Texture2D>();
         foreach (var q in quads)
-            if (!textures.ContainsKey(q.TexturePath)) textures[q.TexturePath] = RL.LoadTexture(q.TexturePath);
+        {
+            if (textures.ContainsKey(q.TexturePath)) continue;
+            var t = RL.LoadTexture(q.TexturePath);
+            // Filtered as the backend filters its textures: on software GL a filtered pixel costs about twice a point-sampled one.
+            RL.SetTextureFilter(t, Raylib_cs.TextureFilter.Bilinear);
+            textures[q.TexturePath] = t;
+        }
         var tex = quads.Select(q => textures[q.TexturePath]).ToArray();
         var array = quads.ToArray();
         var times = new double[frames];

@@ -52,7 +52,7 @@ public sealed class RaylibPresenter : IFramePresenter
             if (!audioReported) BackendLog.Write("Sound mirroring failed: " + e);
             audioReported = true;
         }
-        window.BeginFrame(ClearColor);
+        BeginFrame(host);
         try
         {
             DrawPasses(host);
@@ -74,7 +74,7 @@ public sealed class RaylibPresenter : IFramePresenter
     /// <summary>Draws the current state again without stepping the engine and saves it (the capture at quit).</summary>
     public bool PresentAndCapture(EngineHost host, string fullPath)
     {
-        window.BeginFrame(ClearColor);
+        BeginFrame(host);
         try
         {
             DrawPasses(host);
@@ -84,6 +84,18 @@ public sealed class RaylibPresenter : IFramePresenter
         {
             window.EndFrame();
         }
+    }
+
+    void BeginFrame(EngineHost host)
+    {
+        bool cleared = false;
+        if (world.Count > 0 && world[0] is IWindowCoveringPass first)
+        {
+            try { cleared = first.ClearsWindow(host); }
+            catch (Exception) { cleared = false; } // its Draw reports the failure
+        }
+        if (cleared) window.BeginFrameUncleared();
+        else window.BeginFrame(ClearColor);
     }
 
     void DrawPasses(EngineHost host)

@@ -14,7 +14,7 @@ using Color = Raylib_cs.Color;
 /// global 2D light, point lights as additive glows, world-space canvases, then the camera's image effects over
 /// all of it, then near-plane videos letterboxed in front. Without a main camera only videos are drawn.
 /// </summary>
-public sealed class WorldPass : IRenderPass, IDisposable
+public sealed class WorldPass : IWindowCoveringPass, IDisposable
 {
     readonly EngineTextures textures;
     readonly UiItemPainter ui;
@@ -52,6 +52,10 @@ public sealed class WorldPass : IRenderPass, IDisposable
 
     /// <summary>Sprites and particle systems drawn in the last frame.</summary>
     public int LastDrawn { get; private set; }
+
+    /// <summary>With a main camera and no image effect the pass starts by clearing the window to the camera's background.</summary>
+    public bool ClearsWindow(EngineHost host) =>
+        host.GetSystem<RenderWorld>()?.FindMainCamera() is { } main && !ImageEffectChain.AnyActive(main);
 
     public void Draw(EngineHost host)
     {
