@@ -28,6 +28,10 @@ public class TouchManager : Component
     private AudioClip? toboTapClip;
     private AudioClip? feverClip;
 
+    // Fingers that stayed down through a ban or a fever. When play takes touches again such a finger presses anew,
+    // as if it had just touched down, so a child who keeps holding goes on steering after every greeting.
+    private readonly bool[] heldThroughBan = new bool[20];
+
     private const string CameraAreaName = "CameraArea";
     private const string PlayerTag = "Player";
     private const float FeverReturnTime = 1.5f;
@@ -65,6 +69,7 @@ public class TouchManager : Component
         {
             var col = player?.GetCol();
             if (col != null) col.enabled = false;
+            MarkHeld();
             FeverTouch();
             return;
         }
@@ -80,20 +85,32 @@ public class TouchManager : Component
         if (input.touchCount == 0)
         {
             Clear();
+            Array.Clear(heldThroughBan);
             return;
         }
-        if (isTouchBen) return;
+        if (isTouchBen)
+        {
+            MarkHeld();
+            return;
+        }
         for (int i = 0; i < input.touchCount; i++)
         {
             var touch = input.GetTouch(i);
-            if ((uint)touch.fingerId >= (uint)hits.Length) continue;
+            int f = touch.fingerId;
+            if ((uint)f >= (uint)hits.Length) continue;
+            bool retake = heldThroughBan[f];
+            heldThroughBan[f] = false;
             try
             {
                 switch (touch.phase)
                 {
                     case TouchPhase.Began: TouchDown(touch); break;
                     case TouchPhase.Moved:
-                    case TouchPhase.Stationary: Drag(touch); break;
+                    case TouchPhase.Stationary:
+                        // A finger whose hold the ban's clear ended takes up again; one still holding its object drags on.
+                        if (retake && hits[f].collider == null) TouchDown(touch);
+                        else Drag(touch);
+                        break;
                     case TouchPhase.Ended: Release(touch); break;
                 }
             }
@@ -321,6 +338,17 @@ public class TouchManager : Component
         catch (Exception)
         {
             // Ignored, as every failure inside a touchable object.
+        }
+    }
+
+    private void MarkHeld()
+    {
+        var input = Host.Input;
+        for (int i = 0; i < input.touchCount; i++)
+        {
+            var touch = input.GetTouch(i);
+            if ((uint)touch.fingerId >= (uint)heldThroughBan.Length) continue;
+            heldThroughBan[touch.fingerId] = touch.phase is not (TouchPhase.Ended or TouchPhase.Canceled);
         }
     }
 
