@@ -36,6 +36,7 @@ public sealed class FullScreenAdGate : IInputSource
         {
             if (scratch.GetKeyUp(keys[k])) input.SetKey(keys[k], false);
         }
+        input.SetLeftStick(System.Numerics.Vector2.Zero);
         bool offered = AdCloseButton.Offered(ads);
         Rect button = AdCloseButton.Area(host.Device.screenWidth, host.Device.screenHeight);
         for (int i = 0; i < scratch.touchCount; i++)

@@ -1,6 +1,6 @@
 namespace Cometkin.Engine;
 
-/// <summary>Keys the game and its tools read. Escape is the back key. Gamepad buttons are keys as well.</summary>
+/// <summary>Keys the game and its tools read. Escape is the back key. The gamepad's A button is a key as well.</summary>
 public enum Key
 {
     None = 0,

@@ -32,6 +32,22 @@ public class TouchManager : Component
     // as if it had just touched down, so a child who keeps holding goes on steering after every greeting.
     private readonly bool[] heldThroughBan = new bool[20];
 
+    // Steering without holding a finger: the arrow keys, WASD or a gamepad's left stick point the way (padTouch), and
+    // with the grown-ups' "tap to fly" setting a tap on empty space sets a target the character flies to (flying).
+    private bool padTouch;
+    private float padFacing;
+    private bool flying;
+    private Vector2 flyTarget;
+
+    /// <summary>The grown-ups' setting (int 0/1, default 0): a tap on empty space sends the character there.</summary>
+    public const string TapToFlyKey = "setting_tap_to_fly";
+
+    /// <summary>How far ahead of the character, in world units, a fully pressed key or stick steers it.</summary>
+    public const float PadReach = 5f;
+
+    /// <summary>Within this distance of its target a flying character has arrived and stops.</summary>
+    public const float ArriveDistance = 0.6f;
+
     private const string CameraAreaName = "CameraArea";
     private const string PlayerTag = "Player";
     private const float FeverReturnTime = 1.5f;
@@ -84,8 +100,9 @@ public class TouchManager : Component
         var input = Host.Input;
         if (input.touchCount == 0)
         {
-            Clear();
+            Clear(keepSteering: true);
             Array.Clear(heldThroughBan);
+            if (!isTouchBen) SteerWithoutHolding();
             return;
         }
         if (isTouchBen)
@@ -119,6 +136,7 @@ public class TouchManager : Component
                 // A touched object that went away mid-touch ends only this touch's operation.
             }
         }
+        SteerWithoutHolding();
     }
 
     /// <summary>Bans touches for <paramref name="time"/> seconds, on a routine runner that outlives the scene.</summary>
@@ -160,6 +178,14 @@ public class TouchManager : Component
         var player = Player();
         if (col.CompareTag(PlayerTag))
         {
+            if (flying && player != null)
+            {
+                // A tap on the flying character stops it.
+                hits[f] = hitDummy;
+                flying = false;
+                StopPlayer(player);
+                return;
+            }
             if (cameraAreaTouch)
             {
                 hits[f] = hitDummy;
@@ -178,7 +204,18 @@ public class TouchManager : Component
         }
         else if (string.Equals(col.sceneObject.name, CameraAreaName, StringComparison.Ordinal))
         {
-            if (player != null && player.isDown)
+            if (player != null && !padTouch && !playerTouch && TapToFly())
+            {
+                // The place tapped becomes the target; the release does not stop the flight.
+                flyTarget = p;
+                if (!flying)
+                {
+                    TurnPlayer(player, p);
+                    PressPlayer(player);
+                    flying = true;
+                }
+            }
+            else if (player != null && player.isDown)
             {
                 hits[f] = hitDummy;
             }
@@ -235,6 +272,11 @@ public class TouchManager : Component
         }
         else if (string.Equals(col.sceneObject.name, CameraAreaName, StringComparison.Ordinal))
         {
+            if (flying)
+            {
+                flyTarget = curTouchPos;
+                return;
+            }
             if (playerTouch) return;
             DragPlayer();
         }
@@ -268,7 +310,7 @@ public class TouchManager : Component
         else if (string.Equals(col.sceneObject.name, CameraAreaName, StringComparison.Ordinal))
         {
             cameraAreaTouch = false;
-            if (playerTouch) return;
+            if (playerTouch || flying) return;
             ReleasePlayer();
         }
         else
@@ -352,15 +394,93 @@ public class TouchManager : Component
         }
     }
 
-    private void Clear()
+    // With keepSteering (no finger down), steering by keys, stick or a flight target goes on; the greeting's clear ends it.
+    private void Clear(bool keepSteering = false)
     {
         touchObjs.Clear();
         for (int i = 0; i < hits.Length; i++) hits[i] = hitDummy;
         somethingHit = false;
-        var player = Player();
-        if (player != null) player.isDown = false;
+        if (!keepSteering || !(padTouch || flying))
+        {
+            var player = Player();
+            if (player != null) player.isDown = false;
+            padTouch = false;
+            flying = false;
+        }
         playerTouch = false;
         cameraAreaTouch = false;
+    }
+
+    private bool TapToFly() => Host.Prefs.GetInt(TapToFlyKey, 0) == 1;
+
+    /// <summary>Arrow keys or WASD, plus the left stick: a direction of length 0..1 (zero when nothing points).</summary>
+    private Vector2 PadDirection()
+    {
+        var input = Host.Input;
+        float x = (input.GetKey(Key.Right) || input.GetKey(Key.D) ? 1f : 0f) - (input.GetKey(Key.Left) || input.GetKey(Key.A) ? 1f : 0f);
+        float y = (input.GetKey(Key.Up) || input.GetKey(Key.W) ? 1f : 0f) - (input.GetKey(Key.Down) || input.GetKey(Key.S) ? 1f : 0f);
+        var d = new Vector2(x, y) + input.leftStick;
+        float length = d.Length();
+        if (length < 0.2f) return Vector2.Zero;
+        return length > 1f ? d / length : d;
+    }
+
+    // Runs once a frame when touches are taken: keys and stick steer like a finger held ahead of the character, and
+    // a flight heads for its target until it arrives. A finger on the character or on empty space comes first.
+    private void SteerWithoutHolding()
+    {
+        var player = Player();
+        if (player == null || !player.sceneObject.activeInHierarchy)
+        {
+            padTouch = false;
+            flying = false;
+            return;
+        }
+        var at = player.transform.position.XY();
+        var d = PadDirection();
+        if (d != Vector2.Zero && !playerTouch && !cameraAreaTouch)
+        {
+            flying = false;
+            var target = at + d * PadReach;
+            curTouchPos = target;
+            float facing = MathF.Sign(d.X);
+            if (!padTouch || (facing != 0f && facing != padFacing)) TurnPlayer(player, target);
+            if (facing != 0f) padFacing = facing;
+            if (!padTouch)
+            {
+                PressPlayer(player);
+                padTouch = true;
+            }
+            DragPlayer();
+            return;
+        }
+        if (padTouch)
+        {
+            padTouch = false;
+            if (!playerTouch && !cameraAreaTouch) ReleasePlayer();
+        }
+        if (!flying) return;
+        if (playerTouch)
+        {
+            flying = false;
+            return;
+        }
+        curTouchPos = flyTarget;
+        if (Vector2.Distance(at, flyTarget) <= ArriveDistance)
+        {
+            flying = false;
+            StopPlayer(player);
+            return;
+        }
+        DragPlayer();
+    }
+
+    // Ends a flight where the character is: released, and its body's drift taken away.
+    private void StopPlayer(PlayerController player)
+    {
+        ReleasePlayer();
+        var body = player.GetComponent<Rigidbody2D>();
+        if (body != null) body.velocity = Vector2.Zero;
     }
 
     private void FeverTouch()

@@ -32,4 +32,16 @@ public class HeadlessPlayReplayTests
         // One press and one release of the finger in the whole minute.
         Assert.Equal(new[] { "began", "ended", "began", "ended" }, trace.PhasesOf(0));
     }
+
+    [Theory]
+    [InlineData("space-keys-only.jsonl", "key")]
+    [InlineData("space-gamepad-only.jsonl", "stick")]
+    public void Keys_alone_or_the_gamepad_alone_reach_a_greeting(string replay, string kind)
+    {
+        var trace = Run(replay, 41);
+        Assert.NotEmpty(trace.Of("greeting"));
+        var input = trace.Of("input");
+        Assert.DoesNotContain(input, e => e.TryGetProperty("finger", out _));
+        Assert.Contains(input, e => e.TryGetProperty(kind, out _));
+    }
 }
