@@ -32,6 +32,14 @@ public class TouchManager : Component
     // as if it had just touched down, so a child who keeps holding goes on steering after every greeting.
     private readonly bool[] heldThroughBan = new bool[20];
 
+    /// <summary>
+    /// Seconds after a ban ends before a held finger takes up again: the ban's end (a friend's fever point) brings a
+    /// star sound, and the press's own sound then enters after it instead of on top of it.
+    /// </summary>
+    public const float RetakeDelay = 0.35f;
+    private bool bannedLastFrame;
+    private float unbannedAt = float.NegativeInfinity;
+
     // Steering without holding a finger: the arrow keys, WASD or a gamepad's left stick point the way (padTouch), and
     // with the grown-ups' "tap to fly" setting a tap on empty space sets a target the character flies to (flying).
     private bool padTouch;
@@ -86,6 +94,7 @@ public class TouchManager : Component
             var col = player?.GetCol();
             if (col != null) col.enabled = false;
             MarkHeld();
+            bannedLastFrame = true;
             FeverTouch();
             return;
         }
@@ -108,14 +117,23 @@ public class TouchManager : Component
         if (isTouchBen)
         {
             MarkHeld();
+            bannedLastFrame = true;
             return;
         }
+        if (bannedLastFrame)
+        {
+            bannedLastFrame = false;
+            unbannedAt = Time.time;
+        }
+        bool retakeDue = Time.time - unbannedAt >= RetakeDelay;
         for (int i = 0; i < input.touchCount; i++)
         {
             var touch = input.GetTouch(i);
             int f = touch.fingerId;
             if ((uint)f >= (uint)hits.Length) continue;
             bool retake = heldThroughBan[f];
+            // A finger waiting to take up again does nothing until the retake is due.
+            if (retake && !retakeDue && touch.phase is (TouchPhase.Moved or TouchPhase.Stationary) && hits[f].collider == null) continue;
             heldThroughBan[f] = false;
             try
             {
@@ -125,7 +143,7 @@ public class TouchManager : Component
                     case TouchPhase.Moved:
                     case TouchPhase.Stationary:
                         // A finger whose hold the ban's clear ended takes up again; one still holding its object drags on.
-                        if (retake && hits[f].collider == null) TouchDown(touch);
+                        if (retake && hits[f].collider == null) TouchDown(touch, retake: true);
                         else Drag(touch);
                         break;
                     case TouchPhase.Ended: Release(touch); break;
@@ -166,7 +184,8 @@ public class TouchManager : Component
         return new Vector2(w.X, w.Y);
     }
 
-    private void TouchDown(Touch touch)
+    // A retake is a finger that stayed down through a ban: it presses anew, without the tap sound of a new touch.
+    private void TouchDown(Touch touch, bool retake = false)
     {
         int f = touch.fingerId;
         var p = WorldPosition(touch);
@@ -195,7 +214,7 @@ public class TouchManager : Component
             {
                 if (!playerTouch)
                 {
-                    QfSoundManager.Instance?.PlaySound(toboTapClip, 1f);
+                    if (!retake) QfSoundManager.Instance?.PlaySound(toboTapClip, 1f);
                     TurnPlayer(player, p);
                     PressPlayer(player);
                 }
