@@ -33,8 +33,8 @@ public class TouchManager : Component
     private readonly bool[] heldThroughBan = new bool[20];
 
     /// <summary>
-    /// Seconds after a ban ends before a held finger takes up again: the ban's end (a friend's fever point) brings a
-    /// star sound, and the press's own sound then enters after it instead of on top of it.
+    /// Seconds after a ban ends before a held finger, key or stick takes up again: the ban's end (a friend's fever
+    /// point) brings a star sound, and the press's own sound then enters after it instead of on top of it.
     /// </summary>
     public const float RetakeDelay = 0.35f;
     private bool bannedLastFrame;
@@ -100,6 +100,12 @@ public class TouchManager : Component
         }
         var playerCol = player?.GetCol();
         if (playerCol != null) playerCol.enabled = true;
+        if (isTouchBen) bannedLastFrame = true;
+        else if (bannedLastFrame)
+        {
+            bannedLastFrame = false;
+            unbannedAt = Time.time;
+        }
         if (isTouchClear)
         {
             isTouchClear = false;
@@ -117,15 +123,9 @@ public class TouchManager : Component
         if (isTouchBen)
         {
             MarkHeld();
-            bannedLastFrame = true;
             return;
         }
-        if (bannedLastFrame)
-        {
-            bannedLastFrame = false;
-            unbannedAt = Time.time;
-        }
-        bool retakeDue = Time.time - unbannedAt >= RetakeDelay;
+        bool retakeDue = RetakeDue;
         for (int i = 0; i < input.touchCount; i++)
         {
             var touch = input.GetTouch(i);
@@ -430,6 +430,8 @@ public class TouchManager : Component
         cameraAreaTouch = false;
     }
 
+    private bool RetakeDue => Time.time - unbannedAt >= RetakeDelay;
+
     private bool TapToFly() => Host.Prefs.GetInt(TapToFlyKey, 0) == 1;
 
     /// <summary>Arrow keys or WASD, plus the left stick: a direction of length 0..1 (zero when nothing points).</summary>
@@ -460,6 +462,7 @@ public class TouchManager : Component
         if (d != Vector2.Zero && !playerTouch && !cameraAreaTouch)
         {
             flying = false;
+            if (!padTouch && !RetakeDue) return; // a key held through a ban presses again a moment after it ends
             var target = at + d * PadReach;
             curTouchPos = target;
             float facing = MathF.Sign(d.X);

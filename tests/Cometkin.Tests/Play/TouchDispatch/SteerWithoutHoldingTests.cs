@@ -86,7 +86,7 @@ public sealed class SteerWithoutHoldingTests : IDisposable
         Assert.True(Player.isDown);
         Assert.True(TouchManager.curTouchPos.X > Player.transform.position.X);
 
-        // The greeting's clear and ban: the hold ends, nothing steers; when the ban lifts the held key presses anew.
+        // The greeting's clear and ban: the hold ends, nothing steers; after the ban the held key presses anew.
         TouchManager.isTouchClear = true;
         TouchManager.isTouchBen = true;
         _r.Frames(3);
@@ -96,6 +96,8 @@ public sealed class SteerWithoutHoldingTests : IDisposable
         Assert.Equal(drags, Player.drags);
         TouchManager.isTouchBen = false;
         _r.Frame();
+        Assert.Equal(downs, Player.downs); // a moment after the ban, so the press does not enter with the ban's end
+        _r.T.Run.Seconds(TouchManager.RetakeDelay);
         Assert.Equal(downs + 1, Player.downs);
         Assert.True(Player.isDown);
     }
