@@ -19,7 +19,8 @@ public class FrontInviteCaptureTests
         Assert.True(glowing.Count > 0, "no glow: " + Show(counts));
         // It comes back: glowing captures in separate stretches at least 3 s apart.
         Assert.True(glowing[^1].T - glowing[0].T >= 3, "one glow only: " + Show(glowing));
-        PlayRun.Keep(run.CaptureAfter(glowing[0].T), "play-front-invite.png");
+        var brightest = counts.Find(c => c.Warm == glowing.Max(g => g.Warm));
+        PlayRun.Keep(run.CaptureAfter(brightest.T), "play-front-invite.png");
     }
 
     // Two strips beside the body (which is drawn from about x 570 to 710).
