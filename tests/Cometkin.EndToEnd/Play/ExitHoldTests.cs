@@ -1,5 +1,6 @@
 using System.Globalization;
 using Cometkin.EndToEnd.Support;
+using Cometkin.Tests.Processes;
 
 namespace Cometkin.EndToEnd.Play;
 
@@ -10,23 +11,6 @@ namespace Cometkin.EndToEnd.Play;
 public class ExitHoldTests
 {
     const string Replay = "main-exit-tap-tap-then-hold.jsonl";
-
-    [Fact]
-    public void Tap_tap_keeps_the_app_and_a_two_second_hold_quits_it_headless()
-    {
-        using var dir = new TempDir();
-        var r = DesktopProcess.Run(new[]
-        {
-            "--headless", "--scene", "MainScene", "--seed", "7", "--size", "1280x720", "--lang", "en", "--quit-after", "20",
-            "--replay", PlayRun.ReplayPath(Replay), "--trace", dir["trace.jsonl"], "--data-dir", dir["data"],
-        }, withoutDisplay: true);
-        Assert.True(r.ExitCode == 0, r.Err);
-        var trace = TraceFile.Read(dir["trace.jsonl"]);
-        var quit = Assert.Single(trace.Of("quit"));
-        Assert.InRange(PlayRun.T(quit), 7.0, 8.5);
-        var toast = Assert.Single(trace.Of("toast"));
-        Assert.InRange(PlayRun.T(toast), 6.9, 7.2);
-    }
 
     [SkippableFact]
     public void The_ring_fills_around_the_button_in_the_window()

@@ -15,7 +15,6 @@ public sealed class PlayFlightTests
     [InlineData("05")]
     public void A_held_finger_flies_the_character_and_the_spawner_places_groups_without_errors(string world)
     {
-        Play.PlayStatics.Reset();
         using var t = new GameTestHost();
         t.Host.Trace.Capture = true;
         QfSettingAppInfomation.Settings.UseServer("http://127.0.0.1:9");
@@ -44,5 +43,7 @@ public sealed class PlayFlightTests
         Assert.NotEmpty(t.Host.Trace.Of("spawn"));
         var errors = t.Host.Log.Lines.Where(l => l.Level == LogLevel.Error && !l.Text.Contains("127.0.0.1:9")).Select(l => l.Text).ToList();
         Assert.True(errors.Count == 0, string.Join("\n", errors.Take(20)));
+        // No touchable object failed along the way (the tap that makes the player reaches it before its first frame).
+        Assert.DoesNotContain(t.Host.Log.Lines, l => l.Text.StartsWith("Touch operation", StringComparison.Ordinal));
     }
 }

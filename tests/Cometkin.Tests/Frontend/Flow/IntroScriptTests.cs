@@ -1,7 +1,6 @@
 using Cometkin.Engine;
 using Cometkin.Tests.Support;
 using Cometkin.Tests.Rigs;
-using Cometkin.Tests.Util;
 using Quillfen.Util;
 
 namespace Cometkin.Tests.Frontend.Flow;
@@ -9,7 +8,7 @@ namespace Cometkin.Tests.Frontend.Flow;
 [Collection(UtilStatics.Collection)]
 public sealed class IntroScriptTests
 {
-    public IntroScriptTests() => FrontStatics.Reset();
+    public IntroScriptTests() => FrontStatics.UseTestServer();
 
     [Theory]
     [InlineData(1920, 1080, "Intro/Videos/Landscape/16_9", true)]
@@ -83,7 +82,7 @@ public sealed class IntroScriptTests
             Assert.Contains("\"PolicyState\"", stored);
         }
 
-        FrontStatics.Reset();
+        FrontStatics.UseTestServer();
         using var second = FrontStatics.Host(dataPath: data.Path);
         Assert.Equal(1, second.Host.Prefs.GetInt(IntroScript.PolicyAgreeKey, 0));
         second.Run.Load(CometkinGame.FirstScene);

@@ -1,7 +1,7 @@
 using System.Globalization;
-using Cometkin.EndToEnd.Support;
+using Cometkin.Tests.Processes;
 
-namespace Cometkin.EndToEnd.Play;
+namespace Cometkin.Desktop.Tests.Headless;
 
 /// <summary>Committed play replays run by the program headless (seed 7, world 01), read back from the trace.</summary>
 public class HeadlessPlayReplayTests
@@ -17,7 +17,7 @@ public class HeadlessPlayReplayTests
         var args = new List<string>
         {
             "--headless", "--scene", "Space", "--world", "01", "--seed", "7", "--size", "1280x720",
-            "--quit-after", seconds.ToString(CultureInfo.InvariantCulture), "--replay", PlayRun.ReplayPath(replay),
+            "--quit-after", seconds.ToString(CultureInfo.InvariantCulture), "--replay", Replays.Committed(replay),
             "--trace", dir["trace.jsonl"], "--data-dir", dir["data"],
         };
         args.AddRange(more);
@@ -27,6 +27,8 @@ public class HeadlessPlayReplayTests
         return TraceFile.Read(dir["trace.jsonl"]);
     }
 
+    static double T(System.Text.Json.JsonElement e) => e.GetProperty("t").GetDouble();
+
     [Fact]
     public void One_continuous_hold_of_a_minute_greets_five_and_starts_the_fever()
     {
@@ -34,7 +36,7 @@ public class HeadlessPlayReplayTests
         var greetings = trace.Of("greeting");
         Assert.True(greetings.Count >= 5, "greetings: " + string.Join(", ", greetings.ConvertAll(g => g.GetProperty("friend").GetString())));
         var fever = Assert.Single(trace.Of("fever_start"));
-        Assert.True(PlayRun.T(greetings[4]) < PlayRun.T(fever));
+        Assert.True(T(greetings[4]) < T(fever));
         // One press and one release of the finger in the whole minute.
         Assert.Equal(new[] { "began", "ended", "began", "ended" }, trace.PhasesOf(0));
     }

@@ -1,6 +1,6 @@
-using Cometkin.EndToEnd.Support;
+using Cometkin.Tests.Processes;
 
-namespace Cometkin.EndToEnd.Headless;
+namespace Cometkin.Desktop.Tests.Headless;
 
 /// <summary>The consent a grown-up gave is kept in the data folder: the next launch is not asked again.</summary>
 public class ConsentKeptTests
