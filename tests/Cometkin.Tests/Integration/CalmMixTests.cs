@@ -22,7 +22,6 @@ public sealed class CalmMixTests
 
     private static GameTestHost Space()
     {
-        Play.PlayStatics.Reset();
         var t = new GameTestHost(seed: 7);
         t.Host.Trace.Capture = true;
         QfSettingAppInfomation.Settings.UseServer("http://127.0.0.1:9");

@@ -12,7 +12,6 @@ public sealed class HeldFingerTests
     [Fact]
     public void One_hold_of_a_minute_greets_five_friends_and_reaches_the_fever()
     {
-        Play.PlayStatics.Reset();
         using var t = new GameTestHost(seed: 7);
         t.Host.Trace.Capture = true;
         QfSettingAppInfomation.Settings.UseServer("http://127.0.0.1:9");

@@ -14,7 +14,6 @@ public sealed class PadSteeringTests
     [InlineData("pad")]
     public void Keys_alone_or_the_gamepad_alone_reach_a_greeting(string way)
     {
-        Play.PlayStatics.Reset();
         using var t = new GameTestHost(seed: 7);
         t.Host.Trace.Capture = true;
         QfSettingAppInfomation.Settings.UseServer("http://127.0.0.1:9");

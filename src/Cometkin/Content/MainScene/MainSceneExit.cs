@@ -31,7 +31,7 @@ public class MainSceneExit : Component, IPointerDownHandler, IPointerUpHandler
 
     public void OnPointerDown(PointerEventData eventData)
     {
-        if (Leaving) return;
+        if (Leaving || !Pressable()) return;
         if (!_held && _fill <= 0f) QfSoundManager.Instance?.PlaySound("Sounds/btn", 1f);
         _held = true;
     }
@@ -57,6 +57,7 @@ public class MainSceneExit : Component, IPointerDownHandler, IPointerUpHandler
             Application.Quit();
             return;
         }
+        if (_held && !Pressable()) _held = false;
         float before = _fill;
         _fill = _held ? MathF.Min(1f, _fill + dt / HoldSeconds) : MathF.Max(0f, _fill - dt / DrainSeconds);
         if (_fill != before) ShowRing();
@@ -65,6 +66,9 @@ public class MainSceneExit : Component, IPointerDownHandler, IPointerUpHandler
         _quitIn = QuitDelay;
         QfNativePopupController.ShowToast(Terms.Get("exit_program"), false);
     }
+
+    // The parental gate makes the button unpressable while it is open.
+    private bool Pressable() => GetComponent<Button>()?.interactable ?? true;
 
     // Lit lights up to the fill, a faint track after them; nothing at all while the ring is empty.
     private void ShowRing()

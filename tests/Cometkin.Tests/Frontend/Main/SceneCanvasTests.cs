@@ -133,6 +133,18 @@ public class SceneCanvasTests
         Assert.True(t.Log.Contains("앱 종료"));
     }
 
+    [Fact]
+    public void While_the_exit_button_is_not_pressable_a_hold_fills_nothing()
+    {
+        using var t = MainKit.MainScene();
+        var exit = SceneObject.Find("Exit")!;
+        exit.GetComponent<Button>()!.interactable = false; // as the parental gate leaves it while open
+        t.Run.TouchDown(0, CentreOf("Exit"));
+        t.Run.Seconds(2.5f);
+        Assert.Equal(0f, exit.GetComponent<MainSceneExit>()!.Fill);
+        Assert.False(t.Host.QuitRequested);
+    }
+
     [SkippableTheory]
     [InlineData(1f, true)]
     [InlineData(3f, false)]

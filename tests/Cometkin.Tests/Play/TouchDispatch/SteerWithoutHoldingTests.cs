@@ -11,7 +11,6 @@ public sealed class SteerWithoutHoldingTests : IDisposable
 
     public SteerWithoutHoldingTests()
     {
-        PlayStatics.Reset();
         _r = new TouchRig();
     }
 
