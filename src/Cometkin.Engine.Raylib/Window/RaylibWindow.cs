@@ -29,7 +29,9 @@ public sealed class RaylibWindow : IDisposable
     /// <summary>Opens the window, or returns null with <paramref name="message"/> set when no display exists.</summary>
     public static RaylibWindow? TryOpen(out string message, int width = DefaultWidth, int height = DefaultHeight, int targetFps = 60, bool msaa = false)
     {
-        if (!DisplayProbe.TryFindDisplay(out message)) return null;
+        // The probe's connection stays open until the window is up (an X server resetting under GLFW crashes it).
+        using var held = DisplayProbe.TryHoldDisplay(out message);
+        if (held == null) return null;
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
         if (msaa) flags |= ConfigFlags.Msaa4xHint;

@@ -19,6 +19,7 @@ public sealed class PlayFlightTests
         t.Host.Trace.Capture = true;
         QfSettingAppInfomation.Settings.UseServer("http://127.0.0.1:9");
         CometkinGame.Install(t.Host);
+        t.Host.GetSystem<PlatformServices>()!.BaseUrl = "http://127.0.0.1:9";
         PlayLaunch.StartSpace(t.Host, world);
         t.Run.Seconds(3f); // the front view's greeting, after which it can be tapped
         Assert.Equal("Space", t.Host.Scenes.ActiveScene.name);

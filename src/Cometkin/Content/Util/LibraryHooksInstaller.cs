@@ -3,7 +3,10 @@ using QfPoolManager;
 using Quillfen.Util;
 using Quillfen.Util.Services;
 
-/// <summary>Hands the maker's library what it takes from the game (the pools for positioned sounds) and plugs the maker server's clients into the platform services.</summary>
+/// <summary>
+/// Hands the maker's library what it takes from the game (the pools for positioned sounds), plugs the maker server's
+/// clients into the platform services and starts the cloud services (push topics, analytics, dynamic links).
+/// </summary>
 public sealed class LibraryHooksInstaller : IContentInstaller
 {
     public int Order => 100;
@@ -13,5 +16,6 @@ public sealed class LibraryHooksInstaller : IContentInstaller
         QfSoundManager.objectPool = new PooledCopies();
         var services = host.GetSystem<PlatformServices>();
         if (services != null) QfMakerServices.Attach(services);
+        QfCloudServicesManager.InitRuntime();
     }
 }
