@@ -32,6 +32,7 @@ public class GameManager : Component
     /// <summary>True while an asynchronous scene change runs.</summary>
     internal static bool IsLoadingScene => _isLoading;
 
+    private const string MoreAppsSceneName = "MoreAppsScene";
     private const float ExitWindow = 2f;
     private const float PopupCloseWait = 0.2f;
     private const float FeverStartDelay = 0.7f;
@@ -149,7 +150,8 @@ public class GameManager : Component
     {
         while (true)
         {
-            if (!Input.GetKeyUp(Key.Escape) || _isLoading)
+            // The more-apps screen answers its own back key: the parental gate closes before the screen does.
+            if (!Input.GetKeyUp(Key.Escape) || _isLoading || Scenes.ActiveScene.name == MoreAppsSceneName)
             {
                 yield return null;
                 continue;
