@@ -9,7 +9,6 @@ public class MainSceneObj : Component
     public const string NamePrefix = "ui_bt_select_unit_";
     public const float ReleaseReach = 0.5f;
 
-    /// <summary>Whether the world buttons react.</summary>
     private sealed class Statics
     {
         public bool CanTouch = true;
@@ -17,6 +16,7 @@ public class MainSceneObj : Component
 
     private static readonly HostLocal<Statics> s = new();
 
+    /// <summary>Whether the world buttons react (they also wait while the ads overlay blocks touches).</summary>
     public static bool CanTouch { get => s.Value.CanTouch; set => s.Value.CanTouch = value; }
 
     public AudioClip? choiceClip;
@@ -40,7 +40,7 @@ public class MainSceneObj : Component
 
     protected override void OnPointerDown()
     {
-        if (!CanTouch || !PointerWorld(out var point)) return;
+        if (!CanTouch || AdsManager.isTouchBlock || !PointerWorld(out var point)) return;
         var hit = Physics2D.Raycast(point, Vector2.Zero, 0f);
         oldPos = point;
         oldHit = hit.collider;
@@ -48,7 +48,7 @@ public class MainSceneObj : Component
 
     protected override void OnPointerUp()
     {
-        if (!CanTouch || !PointerWorld(out var point)) return;
+        if (!CanTouch || AdsManager.isTouchBlock || !PointerWorld(out var point)) return;
         var hit = Physics2D.Raycast(point, Vector2.Zero, 0f);
         bool pressHit = oldHit != null;
         oldHit = null;

@@ -114,7 +114,9 @@ public class TouchManager : Component
         }
         var playerCol = player?.GetCol();
         if (playerCol != null) playerCol.enabled = true;
-        if (isTouchBen) bannedLastFrame = true;
+        // The ads' own touch block holds play like the ban.
+        bool banned = isTouchBen || AdsManager.isTouchBlock;
+        if (banned) bannedLastFrame = true;
         else if (bannedLastFrame)
         {
             bannedLastFrame = false;
@@ -131,10 +133,10 @@ public class TouchManager : Component
         {
             Clear(keepSteering: true);
             Array.Clear(heldThroughBan);
-            if (!isTouchBen) SteerWithoutHolding();
+            if (!banned) SteerWithoutHolding();
             return;
         }
-        if (isTouchBen)
+        if (banned)
         {
             MarkHeld();
             return;
