@@ -26,6 +26,7 @@ internal static class WindowLoop
         using var recorder = CompositionRoot.OpenRecorder(o);
         using var host = CompositionRoot.CreateHost(o);
         SyncScreen(host, window);
+        var mix = CompositionRoot.OpenMixdown(o, host);
 
         var live = new RaylibInputSource();
         // With a replay the replay drives the engine; the live input still serves F11/F12.
@@ -51,9 +52,11 @@ internal static class WindowLoop
             // A replay steps fixed 1/60 s frames, so with a fixed seed it plays out the same on any machine.
             float dt = replay != null || presenter.FramesPresented == 0 ? 1f / 60f : window.FrameTime;
             host.Step(dt);
+            CompositionRoot.MixFrame(mix, host);
             if (CompositionRoot.QuitTimeReached(host, o)) break;
         }
         if (schedule != null) presenter.PresentAndCapture(host, schedule.PathFor(host.Time.frameCount, host.Time.time));
+        CompositionRoot.FinishMixdown(mix, host);
         host.Quit();
         return ExitCodes.Ok;
     }
