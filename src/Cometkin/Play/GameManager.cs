@@ -147,10 +147,14 @@ public class GameManager : Component
 
     private IEnumerator CorBackBtnUpdate()
     {
+        bool takenByAlert = false;
         while (true)
         {
-            if (!Input.GetKeyUp(Key.Escape) || _isLoading)
+            // A back press that answered an alert is not also a request to go back.
+            if (Input.GetKeyDown(Key.Escape)) takenByAlert = Host.GetSystem<UISystem>()?.Dialogs.backKeyTaken ?? false;
+            if (!Input.GetKeyUp(Key.Escape) || _isLoading || takenByAlert)
             {
+                if (Input.GetKeyUp(Key.Escape)) takenByAlert = false;
                 yield return null;
                 continue;
             }

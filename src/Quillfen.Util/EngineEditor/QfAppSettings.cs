@@ -46,6 +46,9 @@ public sealed partial class QfAppSettings
     /// <summary>The app's main screen, which the library's front steps (permission notice, title) open when they end.</summary>
     public string MainSceneName { get; set; } = "MainScene";
 
+    /// <summary>The marker of the app's own links ("cometkin://"); an event popup never opens a link that holds it.</summary>
+    public string? SelfURLScheme { get; set; } = "cometkin://";
+
     /// <summary>Address of the privacy-policy page (the maker server's base + "/privacy").</summary>
     public string? PrivacyUrl { get; set; }
 
