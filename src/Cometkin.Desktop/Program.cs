@@ -20,6 +20,13 @@ if (options.ShowHelp)
     return ExitCodes.Ok;
 }
 
+string? contentProblem = ContentCheck.Problem(ContentLocator.FindContentRoot());
+if (contentProblem != null)
+{
+    Console.Error.WriteLine(contentProblem);
+    return ExitCodes.NoContent;
+}
+
 List<InputEvent>? replay = null;
 if (options.ReplayPath != null)
 {

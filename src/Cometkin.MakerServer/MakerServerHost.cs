@@ -114,7 +114,7 @@ public sealed class MakerServerHost : IAsyncDisposable
             }
             await next(context);
         });
-        var faultMiddleware = new FaultMiddleware(faults, options.HangCap, stopping.Token, options.Log);
+        var faultMiddleware = new FaultMiddleware(faults, options.HangCap, options.Log, stopping.Token);
         app.Use((context, next) => faultMiddleware.InvokeAsync(context, _ => next()));
         app.UseRouting();
 

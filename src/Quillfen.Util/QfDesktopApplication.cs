@@ -17,13 +17,22 @@ public class QfDesktopApplication : SceneSingleton<QfDesktopApplication>, IQfApp
     private const string DateFormat = "yyyyMMddHHmmss";
 
     /// <summary>The persistent data folder followed by "/DLC/gals/".</summary>
-    public static string dataPath = "";
+    private sealed class Statics
+    {
+        public string dataPath = "";
+        public string deepLinkURL = "";
+        public bool testModeSwitch;
+    }
+
+    private static readonly HostLocal<Statics> s = new();
+
+    public static string dataPath { get => s.Value.dataPath; set => s.Value.dataPath = value; }
 
     /// <summary>The link that launched the app (the launch argument), "" for none.</summary>
-    public static string deepLinkURL = "";
+    public static string deepLinkURL { get => s.Value.deepLinkURL; set => s.Value.deepLinkURL = value; }
 
     /// <summary>The desktop's test-mode switch (a launch setting).</summary>
-    public static bool testModeSwitch;
+    public static bool testModeSwitch { get => s.Value.testModeSwitch; set => s.Value.testModeSwitch = value; }
 
     /// <summary>Pixels of a soft navigation bar; the desktop has none.</summary>
     public int nSoftNaviHeight = 0;

@@ -20,7 +20,14 @@ public class QfLanguageManager : Component
     };
 
     /// <summary>Set only by the <see cref="ContentsLanguage"/> setter.</summary>
-    public static SystemLanguage? contentslLanguage;
+    private sealed class Statics
+    {
+        public SystemLanguage? contentslLanguage;
+    }
+
+    private static readonly HostLocal<Statics> s = new();
+
+    public static SystemLanguage? contentslLanguage { get => s.Value.contentslLanguage; set => s.Value.contentslLanguage = value; }
 
     public static bool IsUsableLanguage(SystemLanguage language)
     {

@@ -9,10 +9,18 @@ namespace Quillfen.Util;
 public static partial class QfNativeManager
 {
     /// <summary>The program that names the desktop's handler of a URI scheme ("xdg-mime query default x-scheme-handler/S").</summary>
-    public static string HandlerQueryProgram { get; set; } = "xdg-mime";
+    private sealed class Statics
+    {
+        public string HandlerQueryProgram = "xdg-mime";
+        public TimeSpan HandlerQueryTimeout = TimeSpan.FromSeconds(5);
+    }
+
+    private static readonly HostLocal<Statics> s = new();
+
+    public static string HandlerQueryProgram { get => s.Value.HandlerQueryProgram; set => s.Value.HandlerQueryProgram = value; }
 
     /// <summary>How long the handler query may take before it counts as no answer.</summary>
-    public static TimeSpan HandlerQueryTimeout { get; set; } = TimeSpan.FromSeconds(5);
+    public static TimeSpan HandlerQueryTimeout { get => s.Value.HandlerQueryTimeout; set => s.Value.HandlerQueryTimeout = value; }
 
     // Schemes that would open local files or run script rather than hand a link to an app.
     private static readonly string[] RefusedSchemes = { "file", "javascript", "data", "vbscript" };

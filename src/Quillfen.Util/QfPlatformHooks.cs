@@ -9,17 +9,27 @@ namespace Quillfen.Util;
 /// </summary>
 public static class QfPlatformHooks
 {
+    private sealed class Statics
+    {
+        public Func<bool>? TestModeQuery;
+        public Func<string?>? DeeplinkUrlQuery;
+        public Func<string, bool>? AppInstalledQuery;
+        public Func<string>? CountryCodeQuery;
+    }
+
+    private static readonly HostLocal<Statics> s = new();
+
     /// <summary>The bridge's test-mode switch.</summary>
-    public static Func<bool>? TestModeQuery { get; set; }
+    public static Func<bool>? TestModeQuery { get => s.Value.TestModeQuery; set => s.Value.TestModeQuery = value; }
 
     /// <summary>The link that launched the app, "" for none.</summary>
-    public static Func<string?>? DeeplinkUrlQuery { get; set; }
+    public static Func<string?>? DeeplinkUrlQuery { get => s.Value.DeeplinkUrlQuery; set => s.Value.DeeplinkUrlQuery = value; }
 
     /// <summary>Whether an installed app answers the URL.</summary>
-    public static Func<string, bool>? AppInstalledQuery { get; set; }
+    public static Func<string, bool>? AppInstalledQuery { get => s.Value.AppInstalledQuery; set => s.Value.AppInstalledQuery = value; }
 
     /// <summary>The device's country code as the native layer reports it.</summary>
-    public static Func<string>? CountryCodeQuery { get; set; }
+    public static Func<string>? CountryCodeQuery { get => s.Value.CountryCodeQuery; set => s.Value.CountryCodeQuery = value; }
 
     public static bool IsTestMode() => (TestModeQuery ?? throw Missing("test mode"))();
 

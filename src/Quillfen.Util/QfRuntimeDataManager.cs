@@ -1,3 +1,4 @@
+using Cometkin.Engine;
 namespace Quillfen.Util;
 
 /// <summary>
@@ -6,11 +7,22 @@ namespace Quillfen.Util;
 /// </summary>
 public static class QfRuntimeDataManager
 {
-    private static readonly Dictionary<string, int> intData = new();
-    private static readonly Dictionary<string, float> floatData = new();
-    private static readonly Dictionary<string, string?> stringData = new();
-    private static readonly Dictionary<string, bool> boolData = new();
-    private static readonly Dictionary<string, object?> objectData = new();
+    private sealed class Statics
+    {
+        public Dictionary<string, int> intData = new();
+        public Dictionary<string, float> floatData = new();
+        public Dictionary<string, string?> stringData = new();
+        public Dictionary<string, bool> boolData = new();
+        public Dictionary<string, object?> objectData = new();
+    }
+
+    private static readonly HostLocal<Statics> s = new();
+
+    private static Dictionary<string, int> intData => s.Value.intData;
+    private static Dictionary<string, float> floatData => s.Value.floatData;
+    private static Dictionary<string, string?> stringData => s.Value.stringData;
+    private static Dictionary<string, bool> boolData => s.Value.boolData;
+    private static Dictionary<string, object?> objectData => s.Value.objectData;
 
     public static bool ContainsKey(DataType type, string key) => type switch
     {

@@ -14,8 +14,16 @@ public class QfSoundManager : Component
     private SceneObject? oneShotPrefab;
 
     /// <summary>The app's pool for positioned one-shot sounds; null: plain copies.</summary>
-    public static IQfObjectPool? objectPool;
-    public static QfSoundManager? Instance;
+    private sealed class Statics
+    {
+        public IQfObjectPool? objectPool;
+        public QfSoundManager? Instance;
+    }
+
+    private static readonly HostLocal<Statics> s = new();
+
+    public static IQfObjectPool? objectPool { get => s.Value.objectPool; set => s.Value.objectPool = value; }
+    public static QfSoundManager? Instance { get => s.Value.Instance; set => s.Value.Instance = value; }
 
     protected override void Start()
     {

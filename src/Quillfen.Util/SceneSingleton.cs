@@ -11,7 +11,14 @@ public abstract class SceneSingleton<T> : Component where T : Component, new()
     public const int nFrameRate = 60;
 
     private static readonly object _syncobj = new();
-    private static T? _instance;
+    private sealed class Statics
+    {
+        public T? _instance;
+    }
+
+    private static readonly HostLocal<Statics> s = new();
+
+    private static T? _instance { get => s.Value._instance; set => s.Value._instance = value; }
 
     public static T Instance
     {

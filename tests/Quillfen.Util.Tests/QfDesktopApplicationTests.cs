@@ -13,7 +13,7 @@ public sealed class QfDesktopApplicationTests : IDisposable
 
     public QfDesktopApplicationTests()
     {
-        AppStatics.Reset();
+        AppStatics.UseTestServer();
         _t = new GameTestHost();
         _t.SetNow(new DateTime(2024, 1, 31, 15, 0, 0));
         _t.Scene(_ => { });

@@ -11,7 +11,6 @@ public sealed class QfLanguageManagerTests : IDisposable
 
     public QfLanguageManagerTests()
     {
-        UtilStatics.Reset();
         _t = new GameTestHost();
     }
 

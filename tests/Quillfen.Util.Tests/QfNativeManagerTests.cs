@@ -15,7 +15,7 @@ public sealed class QfNativeManagerTests : IDisposable
 
     public QfNativeManagerTests()
     {
-        AppStatics.Reset();
+        AppStatics.UseTestServer();
         _t = new GameTestHost();
         _t.Scene(_ => { });
         _tools = Path.Combine(_t.DataPath, "tools");
@@ -34,7 +34,7 @@ public sealed class QfNativeManagerTests : IDisposable
 
     public void Dispose()
     {
-        AppStatics.Reset();
+        AppStatics.UseTestServer();
         _t.Dispose();
     }
 

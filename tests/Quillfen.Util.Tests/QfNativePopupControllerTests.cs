@@ -15,7 +15,6 @@ public sealed class QfNativePopupControllerTests : IDisposable
 
     public QfNativePopupControllerTests()
     {
-        FrontRig.ResetStatics();
         _t = new GameTestHost();
         _t.Scene(_ => { });
         Terms.language = "ko";
@@ -24,7 +23,6 @@ public sealed class QfNativePopupControllerTests : IDisposable
     public void Dispose()
     {
         _t.Dispose();
-        FrontRig.ResetStatics();
     }
 
     private NativeDialogs Dialogs => _t.Host.GetSystem<UISystem>()!.Dialogs;

@@ -12,7 +12,6 @@ public sealed class QfResourceLoaderTests : IDisposable
 
     public QfResourceLoaderTests()
     {
-        UtilStatics.Reset();
         _content.Wav("Sounds/btn").Wav("Sounds/res-ko/btn", 160).Png("Sounds/res-ja/btn")
             .Wav("Voice/hello").Wav("Voice/res-en/hello", 240)
             .Png("Logo").Png("res-ko/Logo")

@@ -12,7 +12,6 @@ public sealed class QfRuntimeDataManagerTests : IDisposable
 
     public QfRuntimeDataManagerTests()
     {
-        UtilStatics.Reset();
         _t = new GameTestHost();
     }
 

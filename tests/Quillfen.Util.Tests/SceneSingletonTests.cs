@@ -11,7 +11,6 @@ public sealed class SceneSingletonTests : IDisposable
 
     public SceneSingletonTests()
     {
-        UtilStatics.Reset();
         _t = new GameTestHost();
         _t.Scene(_ => { }, "A");
         _t.Host.Scenes.Register("B", _ => { });

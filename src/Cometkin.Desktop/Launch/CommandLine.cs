@@ -14,7 +14,7 @@ public static class CommandLine
           --country CC          two-letter device country, e.g. KR (default: from the locale)
           --data-dir DIR        data folder (default: $XDG_DATA_HOME/cometkin or ~/.local/share/cometkin)
           --scene NAME          start scene (default: the game's first scene)
-          --world CODE          world for the game: de, 01, 02, 03, 04 or 05
+          --world CODE          world of a development start (with --scene Space, QA or MotionLab): de, 01..05
           --seed N              random seed of the run (integer)
           --replay FILE         drive input from a replay file (JSON lines); the mouse is ignored
           --record FILE         write live input to FILE in the replay format
@@ -36,7 +36,6 @@ public static class CommandLine
     const int MinSide = 64;
     const int MaxSide = 16384;
 
-    static readonly string[] Worlds = { "de", "01", "02", "03", "04", "05" };
 
     public static LaunchOptions Parse(IReadOnlyList<string> args)
     {
@@ -95,6 +94,8 @@ public static class CommandLine
                     throw new CommandLineException(arg, $"Unexpected argument '{arg}'. See --help.");
             }
         }
+        if (o.World != null && !WorldCodes.Scenes.Contains(o.Scene ?? ""))
+            throw new CommandLineException("--world", $"--world takes effect only with --scene {string.Join(", ", WorldCodes.Scenes)} (the start scene is '{o.Scene ?? "the game's first scene"}').");
         if (o.CaptureEvery != null && o.CaptureDir == null)
             throw new CommandLineException("--capture-every", "--capture-every needs --capture DIR.");
         if (o.ReplayPath != null && o.RecordPath != null && PathsEqual(o.ReplayPath, o.RecordPath))
@@ -138,8 +139,8 @@ public static class CommandLine
 
     static string ParseWorld(string flag, string v)
     {
-        foreach (var w in Worlds) if (w == v) return v;
-        throw new CommandLineException(flag, $"{flag} must be one of {string.Join(", ", Worlds)} (got '{v}').");
+        if (WorldCodes.IsWorld(v)) return v;
+        throw new CommandLineException(flag, $"{flag} must be one of {string.Join(", ", WorldCodes.All)} (got '{v}').");
     }
 
     static int ParseInt(string flag, string v)

@@ -13,4 +13,7 @@ public static class ExitCodes
 
     /// <summary>Window mode without a display.</summary>
     public const int NoDisplay = 3;
+
+    /// <summary>The content folder is missing or incomplete.</summary>
+    public const int NoContent = 4;
 }

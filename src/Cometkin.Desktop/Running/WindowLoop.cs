@@ -31,7 +31,7 @@ internal static class WindowLoop
         // With a replay the replay drives the engine; the live input still serves F11/F12.
         IInputSource source = replay != null ? CompositionRoot.ScriptOf(replay) : live;
         // The full-screen ad takes touches ahead of the engine; recordings still keep the raw input.
-        host.InputSource = DesktopBackend.GateInput(CompositionRoot.Observe(source, host, recorder), host);
+        host.InputSource = CompositionRoot.Observe(source, host, recorder);
 
         var presenter = new RaylibPresenter(window);
         using var backend = new DesktopBackend(host, presenter, audio);

@@ -38,10 +38,6 @@ public sealed class DesktopBackend : IDisposable
         if (ui is not null)
         {
             ui.TextMeasurer = new RaylibTextMeasurer(fonts);
-            // World canvases take touches through the main camera.
-            ui.ScreenToWorld ??= screen => Camera.FindMain(host) is { } camera
-                ? camera.ScreenToWorldPoint(new System.Numerics.Vector3(screen, 0)).XY()
-                : screen;
         }
         host.Presenter = presenter;
         Fonts = fonts;
@@ -54,9 +50,6 @@ public sealed class DesktopBackend : IDisposable
 
     /// <summary>Sprites and particle systems the world pass drew last frame.</summary>
     public int WorldDrawn => world.LastDrawn;
-
-    /// <summary>Puts the full-screen ad's touch gate in front of <paramref name="source"/>.</summary>
-    public static IInputSource GateInput(IInputSource source, EngineHost host) => new FullScreenAdGate(source, host);
 
     public void Dispose()
     {

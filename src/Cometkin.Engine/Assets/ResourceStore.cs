@@ -54,7 +54,7 @@ public sealed class ResourceStore
         var list = new List<T>();
         foreach (var p in PathsUnder(folder, typeof(T)))
         {
-            if (Load(typeof(T), p) is T t) list.Add(t);
+            if (Load<T>(p) is T t) list.Add(t);
         }
         return list.ToArray();
     }

@@ -28,12 +28,14 @@ public sealed class EngineHost : IDisposable
     private readonly List<EngineSystem> _systems = new();
     private SceneObject? _pointerTarget;
     private float _lastPrefsSave;
+    private readonly FullScreenAdGate _adGate;
 
     public EngineHost(EngineOptions? options = null)
     {
         options ??= new EngineOptions();
         _current = this;
         Locals = HostLocals.TakeDetached();
+        _adGate = new FullScreenAdGate(this);
         Log = new LogChannel("engine") { Capture = options.Capture };
         DevLog = new LogChannel("dev") { Capture = options.Capture };
         var sink = options.Silent ? null : options.LogSink ?? LogChannel.StandardError;
@@ -167,7 +169,7 @@ public sealed class EngineHost : IDisposable
         Input.BeginFrame();
         if (InputSource != null)
         {
-            try { InputSource.Poll(Input, Time.time); }
+            try { _adGate.Poll(InputSource, Input, Time.time); }
             catch (Exception e) { Log.Exception(e, "reading input"); }
         }
 

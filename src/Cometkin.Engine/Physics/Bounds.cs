@@ -28,6 +28,10 @@ public struct Bounds : IEquatable<Bounds>
 
     public readonly bool Equals(Bounds o) => center == o.center && extents == o.extents;
     public override readonly bool Equals(object? obj) => obj is Bounds b && Equals(b);
+
+    public static bool operator ==(Bounds a, Bounds b) => a.Equals(b);
+
+    public static bool operator !=(Bounds a, Bounds b) => !a.Equals(b);
     public override readonly int GetHashCode() => HashCode.Combine(center, extents);
     public override readonly string ToString() => $"(center {center}, extents {extents})";
 }

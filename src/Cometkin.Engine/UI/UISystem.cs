@@ -40,7 +40,10 @@ public sealed class UISystem : EngineSystem
     /// <summary>Pixels a finger must move from its press before a drag begins.</summary>
     public float dragThreshold { get; set; } = 10f;
 
-    /// <summary>Screen pixels to world units, for world-space canvases (set by the camera side); without it they take no touches.</summary>
+    /// <summary>
+    /// Screen pixels to world units for world-space canvases; null (the default) maps through the main camera, and
+    /// with no main camera world canvases take no touches.
+    /// </summary>
     public Func<Vector2, Vector2>? ScreenToWorld { get; set; }
 
     /// <summary>Enabled root and nested canvases (for tools).</summary>
@@ -234,7 +237,19 @@ public sealed class UISystem : EngineSystem
     private Vector2 ToSpace(Canvas c, Vector2 screen)
     {
         if (c.renderMode != RenderMode.WorldSpace) return screen;
-        return ScreenToWorld != null ? ScreenToWorld(screen) : screen;
+        return TryToWorld(screen, out var world) ? world : screen;
+    }
+
+    private bool TryToWorld(Vector2 screen, out Vector2 world)
+    {
+        if (ScreenToWorld != null)
+        {
+            world = ScreenToWorld(screen);
+            return true;
+        }
+        var camera = Camera.FindMain(Host);
+        world = camera != null ? camera.ScreenToWorldPoint(new Vector3(screen, 0f)).XY() : default;
+        return camera != null;
     }
 
     private enum Kind { Down, Up, Click, BeginDrag, Drag, EndDrag }
@@ -286,10 +301,10 @@ public sealed class UISystem : EngineSystem
                 var c = _order[i];
                 bool world = c.renderMode == RenderMode.WorldSpace;
                 if (world != (pass == 1)) continue;
-                if (world && ScreenToWorld == null) continue;
+                var point = screen;
+                if (world && !TryToWorld(screen, out point)) continue;
                 var raycaster = c.sceneObject.GetComponent<GraphicRaycaster>();
                 if (raycaster != null && !raycaster.enabled) continue;
-                var point = world ? ScreenToWorld!(screen) : screen;
                 _hit = null;
                 _hitCanvas = null;
                 HitWalk(c.transform, c, point, false, default);

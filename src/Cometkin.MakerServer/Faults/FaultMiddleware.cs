@@ -16,7 +16,7 @@ internal sealed class FaultMiddleware
     private readonly CancellationToken stopping;
     private readonly Action<string>? log;
 
-    public FaultMiddleware(FaultSwitchboard board, TimeSpan hangCap, CancellationToken stopping, Action<string>? log)
+    public FaultMiddleware(FaultSwitchboard board, TimeSpan hangCap, Action<string>? log, CancellationToken stopping)
     {
         this.board = board;
         this.hangCap = hangCap;

@@ -6,7 +6,14 @@ public class DataSaver : Component
     public const string PolicyStateKey = "PolicyState";
     public const string TutorialStateKey = "TutorialState";
 
-    public static int curPlayerID;
+    private sealed class Statics
+    {
+        public int curPlayerID;
+    }
+
+    private static readonly HostLocal<Statics> s = new();
+
+    public static int curPlayerID { get => s.Value.curPlayerID; set => s.Value.curPlayerID = value; }
 
     protected override void Start()
     {

@@ -11,7 +11,14 @@ public class KidsLock : Component
     public const string ButtonSound = "KidsLock/Sounds/button";
     public const float FadeAlpha = 75f / 255f;
 
-    public static KidsLock? instance;
+    private sealed class Statics
+    {
+        public KidsLock? instance;
+    }
+
+    private static readonly HostLocal<Statics> s = new();
+
+    public static KidsLock? instance { get => s.Value.instance; set => s.Value.instance = value; }
     public const string imagePath = "KidsLock/Images";
     public SystemLanguage language;
     public KidsLockDel? result;

@@ -12,7 +12,14 @@ public class MainSceneCanvas : Component
     public AudioClip? bgmClip;
 
     /// <summary>Arrivals counter for ads.</summary>
-    public static int adsCnt = -1;
+    private sealed class Statics
+    {
+        public int adsCnt = -1;
+    }
+
+    private static readonly HostLocal<Statics> s = new();
+
+    public static int adsCnt { get => s.Value.adsCnt; set => s.Value.adsCnt = value; }
 
     private sealed class Statics
     {

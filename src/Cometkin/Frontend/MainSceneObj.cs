@@ -11,7 +11,14 @@ public class MainSceneObj : Component
     public const float ReleaseReach = 0.5f;
 
     /// <summary>Whether the world buttons react.</summary>
-    public static bool CanTouch = true;
+    private sealed class Statics
+    {
+        public bool CanTouch = true;
+    }
+
+    private static readonly HostLocal<Statics> s = new();
+
+    public static bool CanTouch { get => s.Value.CanTouch; set => s.Value.CanTouch = value; }
 
     public AudioClip? choiceClip;
     public Animator? anim;

@@ -9,7 +9,14 @@ public class MainSceneScrollController : Component
     public SceneObject? bg;
 
     /// <summary>The row position to restore.</summary>
-    public static Vector3 contentOldPos = Vector3.Zero;
+    private sealed class Statics
+    {
+        public Vector3 contentOldPos = Vector3.Zero;
+    }
+
+    private static readonly HostLocal<Statics> s = new();
+
+    public static Vector3 contentOldPos { get => s.Value.contentOldPos; set => s.Value.contentOldPos = value; }
 
     protected override void Start()
     {

@@ -10,7 +10,14 @@ public class PolicyPopup : Component
     public const string OtherMessage = "Agree to the Cometkin \n Terms and Conditions";
 
     /// <summary>The popup opened last.</summary>
-    public static PolicyPopup? Instacne;
+    private sealed class Statics
+    {
+        public PolicyPopup? Instacne;
+    }
+
+    private static readonly HostLocal<Statics> s = new();
+
+    public static PolicyPopup? Instacne { get => s.Value.Instacne; set => s.Value.Instacne = value; }
 
     public Action<bool>? result;
     public const int check_list_count = 1;

@@ -7,7 +7,14 @@ public class AutoMove : Interactive
 {
     public bool isMoveRight = false;
     public float autoMoveSpeed = 3f;
-    public static bool moveStop = false;
+    private sealed class Statics
+    {
+        public bool moveStop = false;
+    }
+
+    private static readonly HostLocal<Statics> s = new();
+
+    public static bool moveStop { get => s.Value.moveStop; set => s.Value.moveStop = value; }
     public bool autoMoveChange = false;
     public float changeTime = 0f;
 

@@ -13,7 +13,14 @@ public class PlayerController : Moveable
     private SceneObject? frontTobo;
     private ParticleSystem? JetParticle;
     public bool isDown;
-    public static PlayerController? instance;
+    private sealed class Statics
+    {
+        public PlayerController? instance;
+    }
+
+    private static readonly HostLocal<Statics> s = new();
+
+    public static PlayerController? instance { get => s.Value.instance; set => s.Value.instance = value; }
     private CameraController? cameraController;
 
     /// <summary>Degrees of tilt per world unit of height between the finger and the character.</summary>

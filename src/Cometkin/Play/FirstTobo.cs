@@ -8,8 +8,16 @@ public class FirstTobo : Component
 {
     private SceneObject? sideTobo;
     private bool canTouch;
-    private static SceneObject? objSpawner;
-    private static SceneObject? touchManager;
+    private sealed class Statics
+    {
+        public SceneObject? objSpawner;
+        public SceneObject? touchManager;
+    }
+
+    private static readonly HostLocal<Statics> s = new();
+
+    private static SceneObject? objSpawner { get => s.Value.objSpawner; set => s.Value.objSpawner = value; }
+    private static SceneObject? touchManager { get => s.Value.touchManager; set => s.Value.touchManager = value; }
     public AudioClip? introSound;
 
     private const float MusicVolume = 0.25f;

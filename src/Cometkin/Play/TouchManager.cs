@@ -12,18 +12,32 @@ public class TouchManager : Component
 #pragma warning disable CS0649, CS0169 // the empty hit and the unread start point are kept as designed
     private RaycastHit2D hitDummy;
     public List<SceneObject> touchObjs = new();
-    public static bool isTouchBen;
-    public static bool isFever;
-    public static bool isTouchClear;
-    public static Vector2 curTouchPos;
+    private sealed class Statics
+    {
+        public bool isTouchBen;
+        public bool isFever;
+        public bool isTouchClear;
+        public Vector2 curTouchPos;
+        public SceneObject? feverParticle;
+        public SceneObject[] feverObjs = Array.Empty<SceneObject>();
+    }
+
+    private static readonly HostLocal<Statics> s = new();
+
+    public static bool isTouchBen { get => s.Value.isTouchBen; set => s.Value.isTouchBen = value; }
+    public static bool isFever { get => s.Value.isFever; set => s.Value.isFever = value; }
+    public static bool isTouchClear { get => s.Value.isTouchClear; set => s.Value.isTouchClear = value; }
+    public static Vector2 curTouchPos { get => s.Value.curTouchPos; set => s.Value.curTouchPos = value; }
     private Vector3 touchStart;
 #pragma warning restore CS0649, CS0169
     public float zoomOutMin = 3.84f;
     public float zoomOutMax = 8f;
     public bool somethingHit;
-    public static SceneObject? feverParticle;
-    public static SceneObject[] feverObjs = Array.Empty<SceneObject>();
+    public static SceneObject? feverParticle { get => s.Value.feverParticle; set => s.Value.feverParticle = value; }
+    public static SceneObject[] feverObjs { get => s.Value.feverObjs; set => s.Value.feverObjs = value; }
     private bool playerTouch;
+    // Failures inside touchable objects are skipped by the game and logged once per object and operation.
+    private readonly TouchFailures failures = new();
     private bool cameraAreaTouch;
     private AudioClip? toboTapClip;
     private AudioClip? feverClip;
@@ -87,6 +101,7 @@ public class TouchManager : Component
         {
             var touch = input.GetTouch(i);
             if ((uint)touch.fingerId >= (uint)hits.Length) continue;
+            // A touched object that went away mid-touch ends only this touch's operation.
             try
             {
                 switch (touch.phase)
@@ -97,9 +112,9 @@ public class TouchManager : Component
                     case TouchPhase.Ended: Release(touch); break;
                 }
             }
-            catch (Exception)
+            catch (Exception e)
             {
-                // A touched object that went away mid-touch ends only this touch's operation.
+                failures.Report(hits[touch.fingerId].collider?.sceneObject, "touch " + touch.phase, e);
             }
         }
     }
@@ -195,14 +210,7 @@ public class TouchManager : Component
         var target = slot.sceneObject.GetComponent<Interactive>();
         if (target == null) return;
         Trace(slot.sceneObject, "DoMouseDown");
-        try
-        {
-            target.DoMouseDown();
-        }
-        catch (Exception)
-        {
-            // A touchable object's failure ends only its own operation.
-        }
+        failures.Run(target, slot.sceneObject, "DoMouseDown", static t => t.DoMouseDown());
     }
 
     private void Drag(Touch touch)
@@ -225,14 +233,7 @@ public class TouchManager : Component
         {
             var target = col.sceneObject.GetComponent<Interactive>();
             if (target == null) return;
-            try
-            {
-                target.DoMouseDrag();
-            }
-            catch (Exception)
-            {
-                // Ignored, as every failure inside a touchable object.
-            }
+            failures.Run(target, col.sceneObject, "DoMouseDrag", static t => t.DoMouseDrag());
         }
     }
 
@@ -259,54 +260,29 @@ public class TouchManager : Component
             var target = col.sceneObject.GetComponent<Interactive>();
             if (target == null) return;
             Trace(col.sceneObject, "DoMouseEnd");
-            try
-            {
-                target.DoMouseEnd();
-            }
-            catch (Exception)
-            {
-                // Ignored, as every failure inside a touchable object.
-            }
+            failures.Run(target, col.sceneObject, "DoMouseEnd", static t => t.DoMouseEnd());
         }
     }
 
-    private static void TurnPlayer(PlayerController player, Vector2 p)
+    private void TurnPlayer(PlayerController player, Vector2 p)
     {
-        try
-        {
-            player.GetAnim()?.SetTrigger(p.X > player.transform.position.X ? "TriggerR" : "TriggerL");
-        }
-        catch (Exception)
-        {
-            // Ignored, as every failure inside a touchable object.
-        }
+        string trigger = p.X > player.transform.position.X ? "TriggerR" : "TriggerL";
+        failures.Run(player, player.sceneObject, trigger, trigger == "TriggerR"
+            ? static pc => pc.GetAnim()?.SetTrigger("TriggerR")
+            : static pc => pc.GetAnim()?.SetTrigger("TriggerL"));
     }
 
     private void PressPlayer(PlayerController player)
     {
         Trace(player.sceneObject, "DoMouseDown");
-        try
-        {
-            player.DoMouseDown();
-        }
-        catch (Exception)
-        {
-            // Ignored, as every failure inside a touchable object.
-        }
+        failures.Run(player, player.sceneObject, "DoMouseDown", static pc => pc.DoMouseDown());
     }
 
-    private static void DragPlayer()
+    private void DragPlayer()
     {
         var player = Player();
         if (player == null) return;
-        try
-        {
-            player.DoMouseDrag();
-        }
-        catch (Exception)
-        {
-            // Ignored, as every failure inside a touchable object.
-        }
+        failures.Run(player, player.sceneObject, "DoMouseDrag", static pc => pc.DoMouseDrag());
     }
 
     private void ReleasePlayer()
@@ -314,14 +290,7 @@ public class TouchManager : Component
         var player = Player();
         if (player == null) return;
         Trace(player.sceneObject, "DoMouseEnd");
-        try
-        {
-            player.DoMouseEnd();
-        }
-        catch (Exception)
-        {
-            // Ignored, as every failure inside a touchable object.
-        }
+        failures.Run(player, player.sceneObject, "DoMouseEnd", static pc => pc.DoMouseEnd());
     }
 
     private void Clear()

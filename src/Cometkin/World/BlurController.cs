@@ -6,7 +6,14 @@ public class BlurController : Component
     public int iterations = 3;
     public float blurSpread = 0.6f;
     public Shader? blurShader;
-    public static Material? m_Material;
+    private sealed class Statics
+    {
+        public Material? m_Material;
+    }
+
+    private static readonly HostLocal<Statics> s = new();
+
+    public static Material? m_Material { get => s.Value.m_Material; set => s.Value.m_Material = value; }
 
     private Camera? _camera;
 

@@ -8,7 +8,14 @@ public class CameraController : Component
     public float speed = 2f;
     public const float camDefaultSize = 6f;
     public const float camMaxSize = 8f;
-    public static float offset;
+    private sealed class Statics
+    {
+        public float offset;
+    }
+
+    private static readonly HostLocal<Statics> s = new();
+
+    public static float offset { get => s.Value.offset; set => s.Value.offset = value; }
     public SceneObject? player;
     public bool isCameraYFix;
     public Vector3 movePos;

@@ -6,7 +6,14 @@ using Cometkin.Engine;
 public class DBGText : Component
 {
     /// <summary>Shows the readout; the desktop sets it for a development run (--dev). Off: the text stays hidden.</summary>
-    public static bool isDevelopment;
+    private sealed class Statics
+    {
+        public bool isDevelopment;
+    }
+
+    private static readonly HostLocal<Statics> s = new();
+
+    public static bool isDevelopment { get => s.Value.isDevelopment; set => s.Value.isDevelopment = value; }
 
     public Text? dbgText;
     public float msec;

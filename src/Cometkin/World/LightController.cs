@@ -5,7 +5,14 @@ public class LightController : Component
 {
     public SceneObject[] lights = Array.Empty<SceneObject>();
     public SceneObject? globalLight;
-    public static LightController? instance;
+    private sealed class Statics
+    {
+        public LightController? instance;
+    }
+
+    private static readonly HostLocal<Statics> s = new();
+
+    public static LightController? instance { get => s.Value.instance; set => s.Value.instance = value; }
 
     protected override void Start()
     {

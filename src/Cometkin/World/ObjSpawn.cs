@@ -8,13 +8,26 @@ using Quillfen.Util;
 /// <summary>Fills the world around the player with groups of pooled objects and switches far ones off.</summary>
 public class ObjSpawn : Component
 {
-    public static List<SceneObject> SpawnObjFriends = new();
-    public static List<SceneObject> SpawnObjProps = new();
-    public static List<SceneObject> SpawnObjEnvs = new();
-    public static List<SceneObject> SpawnObjSubs = new();
-    public static SceneObject? ObjTrans;
-    public static float height;
-    public static float width;
+    private sealed class Statics
+    {
+        public List<SceneObject> SpawnObjFriends = new();
+        public List<SceneObject> SpawnObjProps = new();
+        public List<SceneObject> SpawnObjEnvs = new();
+        public List<SceneObject> SpawnObjSubs = new();
+        public SceneObject? ObjTrans;
+        public float height;
+        public float width;
+    }
+
+    private static readonly HostLocal<Statics> s = new();
+
+    public static List<SceneObject> SpawnObjFriends { get => s.Value.SpawnObjFriends; set => s.Value.SpawnObjFriends = value; }
+    public static List<SceneObject> SpawnObjProps { get => s.Value.SpawnObjProps; set => s.Value.SpawnObjProps = value; }
+    public static List<SceneObject> SpawnObjEnvs { get => s.Value.SpawnObjEnvs; set => s.Value.SpawnObjEnvs = value; }
+    public static List<SceneObject> SpawnObjSubs { get => s.Value.SpawnObjSubs; set => s.Value.SpawnObjSubs = value; }
+    public static SceneObject? ObjTrans { get => s.Value.ObjTrans; set => s.Value.ObjTrans = value; }
+    public static float height { get => s.Value.height; set => s.Value.height = value; }
+    public static float width { get => s.Value.width; set => s.Value.width = value; }
     public const float spawnFector = 0.65f;
 
     /// <summary>Resource path of the marker template used when the scene holds no object named "ObjTrans".</summary>

@@ -5,7 +5,14 @@ public class SpaceManager : Component
 {
     public ScrollDirection scrollDirection;
     public ScrollDirection direction;
-    public static SpaceManager? instance;
+    private sealed class Statics
+    {
+        public SpaceManager? instance;
+    }
+
+    private static readonly HostLocal<Statics> s = new();
+
+    public static SpaceManager? instance { get => s.Value.instance; set => s.Value.instance = value; }
 
     protected override void Start()
     {

@@ -5,8 +5,16 @@ namespace Quillfen.Util;
 /// <summary>The last dynamic link received, kept until a deep-link parser takes it.</summary>
 public static class QfDynamicLinkReciver
 {
-    public static string? dynamicLinkURL;
-    public static bool isRecivedDynamicLink;
+    private sealed class Statics
+    {
+        public string? dynamicLinkURL;
+        public bool isRecivedDynamicLink;
+    }
+
+    private static readonly HostLocal<Statics> s = new();
+
+    public static string? dynamicLinkURL { get => s.Value.dynamicLinkURL; set => s.Value.dynamicLinkURL = value; }
+    public static bool isRecivedDynamicLink { get => s.Value.isRecivedDynamicLink; set => s.Value.isRecivedDynamicLink = value; }
 
     public static bool IsRecivedDynamicLink() => isRecivedDynamicLink;
 

@@ -8,12 +8,23 @@ namespace Quillfen.Util;
 /// </summary>
 public static class QfDynamicLinksService
 {
-    public static event EventHandler<QfDynamicLinkEventArgs>? DynamicLinkReceived;
+    private sealed class Statics
+    {
+        public EventHandler<QfDynamicLinkEventArgs>? handlers;
+    }
+
+    private static readonly HostLocal<Statics> s = new();
+
+    public static event EventHandler<QfDynamicLinkEventArgs>? DynamicLinkReceived
+    {
+        add => s.Value.handlers += value;
+        remove => s.Value.handlers -= value;
+    }
 
     /// <summary>Hands a received link to every handler; a handler's failure is logged and the others still run.</summary>
     public static void Deliver(string? url)
     {
-        var handlers = DynamicLinkReceived;
+        var handlers = s.Value.handlers;
         if (handlers == null) return;
         var args = new QfDynamicLinkEventArgs(url);
         foreach (var handler in handlers.GetInvocationList())
@@ -30,5 +41,5 @@ public static class QfDynamicLinksService
     }
 
     /// <summary>Removes every handler (a new run, or a test).</summary>
-    public static void ClearHandlers() => DynamicLinkReceived = null;
+    public static void ClearHandlers() => s.Value.handlers = null;
 }

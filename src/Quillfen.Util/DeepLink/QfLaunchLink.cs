@@ -1,3 +1,4 @@
+using Cometkin.Engine;
 namespace Quillfen.Util;
 
 /// <summary>
@@ -8,7 +9,14 @@ public static class QfLaunchLink
 {
     public const string Scheme = "cometkin";
 
-    public static string Url { get; set; } = "";
+    private sealed class Statics
+    {
+        public string Url = "";
+    }
+
+    private static readonly HostLocal<Statics> s = new();
+
+    public static string Url { get => s.Value.Url; set => s.Value.Url = value; }
 
     /// <summary>
     /// Takes the link from program arguments: "--deeplink URL", or a bare argument in the app's own scheme

@@ -37,11 +37,20 @@ public class QfSettingAppInfomation : Component
     [Serialized] private string webHost = "";
     [Serialized] private string patcherUrl = "";
 
-    public static QfSettingAppInfomation? instance;
-    public static DeviceType deviceType = DeviceType.Unknown;
+    private sealed class Statics
+    {
+        public QfSettingAppInfomation? instance;
+        public DeviceType deviceType = DeviceType.Unknown;
+        public QfAppSettings Settings = new();
+    }
+
+    private static readonly HostLocal<Statics> s = new();
+
+    public static QfSettingAppInfomation? instance { get => s.Value.instance; set => s.Value.instance = value; }
+    public static DeviceType deviceType { get => s.Value.deviceType; set => s.Value.deviceType = value; }
 
     /// <summary>The settings <see cref="RegisterTemplate(TemplateRegistry)"/> uses; the program completes them at start (hosts).</summary>
-    public static QfAppSettings Settings { get; set; } = new();
+    public static QfAppSettings Settings { get => s.Value.Settings; set => s.Value.Settings = value; }
 
     /// <summary>Checks <see cref="Settings"/> and registers the template built from them; throws <see cref="QfSettingsException"/> naming each bad setting.</summary>
     public static void RegisterTemplate(TemplateRegistry templates) => RegisterTemplate(templates, Settings);

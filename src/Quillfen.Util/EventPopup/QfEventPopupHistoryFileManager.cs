@@ -16,8 +16,16 @@ public static class QfEventPopupHistoryFileManager
 {
     public const string strEventHistoryFileName = "event_history.json";
 
-    private static Dictionary<string, QfEventPopupHistory>? _readHistory;
-    private static readonly Dictionary<string, QfEventPopupHistory> _saveHistory = new(StringComparer.Ordinal);
+    private sealed class Statics
+    {
+        public Dictionary<string, QfEventPopupHistory>? _readHistory;
+        public Dictionary<string, QfEventPopupHistory> _saveHistory = new(StringComparer.Ordinal);
+    }
+
+    private static readonly HostLocal<Statics> s = new();
+
+    private static Dictionary<string, QfEventPopupHistory>? _readHistory { get => s.Value._readHistory; set => s.Value._readHistory = value; }
+    private static Dictionary<string, QfEventPopupHistory> _saveHistory => s.Value._saveHistory;
 
     /// <summary>The records as last read, by event id; made and filled from the file on first access.</summary>
     public static Dictionary<string, QfEventPopupHistory> diReadHistory

@@ -19,20 +19,39 @@ public static class QfLogSender
     public const string LogPath = "/q.php";
 
     /// <summary>How long one post may take before it counts as failed.</summary>
-    public static TimeSpan requestTimeout = TimeSpan.FromSeconds(10);
+    private sealed class Statics
+    {
+        public TimeSpan requestTimeout = TimeSpan.FromSeconds(10);
+        public bool isUserDataSetted;
+        public string? cms_id;
+        public string? lang;
+        public string? country;
+        public int timezone;
+        public string os = "";
+        public string? os_ver;
+        public string id = "";
+        public string device = "";
+        public string variant = "";
+        public string? app_id;
+        public string app_ver = "";
+    }
 
-    public static bool isUserDataSetted;
-    public static string? cms_id;
-    public static string? lang;
-    public static string? country;
-    public static int timezone;
-    public static string os = "";
-    public static string? os_ver;
-    public static string id = "";
-    public static string device = "";
-    public static string variant = "";
-    public static string? app_id;
-    public static string app_ver = "";
+    private static readonly HostLocal<Statics> s = new();
+
+    public static TimeSpan requestTimeout { get => s.Value.requestTimeout; set => s.Value.requestTimeout = value; }
+
+    public static bool isUserDataSetted { get => s.Value.isUserDataSetted; set => s.Value.isUserDataSetted = value; }
+    public static string? cms_id { get => s.Value.cms_id; set => s.Value.cms_id = value; }
+    public static string? lang { get => s.Value.lang; set => s.Value.lang = value; }
+    public static string? country { get => s.Value.country; set => s.Value.country = value; }
+    public static int timezone { get => s.Value.timezone; set => s.Value.timezone = value; }
+    public static string os { get => s.Value.os; set => s.Value.os = value; }
+    public static string? os_ver { get => s.Value.os_ver; set => s.Value.os_ver = value; }
+    public static string id { get => s.Value.id; set => s.Value.id = value; }
+    public static string device { get => s.Value.device; set => s.Value.device = value; }
+    public static string variant { get => s.Value.variant; set => s.Value.variant = value; }
+    public static string? app_id { get => s.Value.app_id; set => s.Value.app_id = value; }
+    public static string app_ver { get => s.Value.app_ver; set => s.Value.app_ver = value; }
 
     /// <summary>The log server's address, path "/q.php" on the host the app's settings name.</summary>
     public static string url

@@ -5,7 +5,14 @@ namespace Quillfen.Util;
 /// <summary>Measures the time the app is in focus and reports the previous run's at the next start.</summary>
 public class TimeChecker : Component
 {
-    public static TimeChecker? instance;
+    private sealed class Statics
+    {
+        public TimeChecker? instance;
+    }
+
+    private static readonly HostLocal<Statics> s = new();
+
+    public static TimeChecker? instance { get => s.Value.instance; set => s.Value.instance = value; }
     public const string timeKey = "timechecker_time";
     public List<float> pausedTimes = new();
     public float lastPausedTime = 0f;

@@ -1,3 +1,4 @@
+using Cometkin.Engine;
 namespace Quillfen.Util.Patcher;
 
 /// <summary>
@@ -8,5 +9,12 @@ public static class QfAppVersion
 {
     public const string DefaultVersion = "1.0";
 
-    public static string version { get; set; } = DefaultVersion;
+    private sealed class Statics
+    {
+        public string version = DefaultVersion;
+    }
+
+    private static readonly HostLocal<Statics> s = new();
+
+    public static string version { get => s.Value.version; set => s.Value.version = value; }
 }

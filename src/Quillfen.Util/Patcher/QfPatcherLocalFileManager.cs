@@ -14,7 +14,14 @@ public class QfPatcherLocalFileManager
     public const string LocalFolderName = "my_app_data";
 
     /// <summary>How long one download may take before it counts as a network error.</summary>
-    public static TimeSpan requestTimeout = TimeSpan.FromSeconds(10);
+    private sealed class Statics
+    {
+        public TimeSpan requestTimeout = TimeSpan.FromSeconds(10);
+    }
+
+    private static readonly HostLocal<Statics> s = new();
+
+    public static TimeSpan requestTimeout { get => s.Value.requestTimeout; set => s.Value.requestTimeout = value; }
 
     public string requestURL;
     public FileInfo localFileInfo;

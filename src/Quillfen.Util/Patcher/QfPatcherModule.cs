@@ -14,7 +14,14 @@ public static class QfPatcherModule
     private const int PingTimeoutMs = 1000;
 
     /// <summary>The version file text to parse.</summary>
-    public static string strVersionFileText = "";
+    private sealed class Statics
+    {
+        public string strVersionFileText = "";
+    }
+
+    private static readonly HostLocal<Statics> s = new();
+
+    public static string strVersionFileText { get => s.Value.strVersionFileText; set => s.Value.strVersionFileText = value; }
 
     /// <summary>The whole patch: fetch, then parse.</summary>
     public static IEnumerator QfPatchInit()

@@ -2,6 +2,7 @@ using System.Text.Json;
 using System.Text.RegularExpressions;
 using Cometkin.EndToEnd.Drawing;
 using Cometkin.EndToEnd.Support;
+using Cometkin.Tests.Processes;
 
 namespace Cometkin.EndToEnd.Chain;
 

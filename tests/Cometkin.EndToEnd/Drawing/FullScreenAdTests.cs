@@ -4,6 +4,7 @@ using Cometkin.Engine.Raylib.Overlay;
 using Cometkin.Engine.Raylib.Presenting;
 using Cometkin.Engine.Raylib.Window;
 using Cometkin.EndToEnd.Support;
+using Cometkin.Tests.Processes;
 using Cometkin.MakerServer;
 
 namespace Cometkin.EndToEnd.Drawing;
@@ -38,8 +39,9 @@ public class FullScreenAdTests
         var presenter = new RaylibPresenter(window);
         using var backend = new DesktopBackend(host, presenter, null);
         var script = new ScriptedInput();
-        host.InputSource = DesktopBackend.GateInput(script, host);
+        host.InputSource = script;
         var services = host.GetSystem<PlatformServices>()!;
+        Quillfen.Util.Services.QfMakerServices.Attach(services);
         services.BaseUrl = server.BaseUrl;
         DrawingLab.Register(host, LabParts.None);
         host.Scenes.LoadScene(DrawingLab.SceneName);

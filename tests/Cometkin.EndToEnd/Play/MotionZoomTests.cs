@@ -1,4 +1,5 @@
 using Cometkin.EndToEnd.Support;
+using Cometkin.Tests.Processes;
 
 namespace Cometkin.EndToEnd.Play;
 

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
 using Cometkin.EndToEnd.Support;
+using Cometkin.Tests.Processes;
 
 namespace Cometkin.EndToEnd.Play;
 
@@ -17,16 +18,7 @@ internal sealed class PlayRun : IDisposable
     /// <summary>Captures by game time, earliest first.</summary>
     public List<(double T, string Path)> Captures { get; } = new();
 
-    /// <summary>The folder of the committed replays, found from the test assembly up to the source tree.</summary>
-    public static string ReplayPath(string name)
-    {
-        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
-        {
-            var p = Path.Combine(d.FullName, "tests", "Cometkin.EndToEnd", "Play", "Replays", name);
-            if (File.Exists(p)) return p;
-        }
-        throw new FileNotFoundException("replay not found above " + AppContext.BaseDirectory, name);
-    }
+    public static string ReplayPath(string name) => Replays.Committed(name);
 
     /// <summary>Runs the program with a fixed seed at 1280x720 and reads back its trace and captures.</summary>
     public static PlayRun Start(string replay, double quitAfter, double captureEvery, params string[] args) =>

@@ -1,3 +1,4 @@
+using Cometkin.Tests.Processes;
 using System.Diagnostics;
 
 namespace Cometkin.EndToEnd.Support;

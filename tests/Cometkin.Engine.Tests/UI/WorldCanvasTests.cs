@@ -35,4 +35,29 @@ public class WorldCanvasTests
         t.Run.Frame();
         Assert.Equal(new Vector3(1, 0, 0), button.transform.position);
     }
+
+    [Fact]
+    public void With_a_main_camera_a_world_canvas_button_takes_a_tap_through_it_by_default()
+    {
+        using var t = new TestHost();
+        var clicks = new List<string>();
+        Camera cam = null!;
+        t.Scene(_ =>
+        {
+            var o = new SceneObject("Main Camera") { tag = Tags.MainCamera };
+            o.transform.position = new Vector3(0, 0, -10);
+            cam = o.AddComponent<Camera>();
+            cam.orthographicSize = 5f;
+            var canvas = UIBuild.Canvas("Row");
+            canvas.renderMode = RenderMode.WorldSpace;
+            canvas.rectTransform.sizeDelta = new Vector2(4, 2);
+            UIBuild.Button("unit", canvas, new Vector2(1, 0), new Vector2(1, 1), clicks);
+        });
+        Assert.Null(t.Host.UI().ScreenToWorld);
+
+        t.Run.Tap(cam.WorldToScreenPoint(new Vector3(-1, 0, 0)).XY());
+        Assert.Empty(clicks);
+        t.Run.Tap(cam.WorldToScreenPoint(new Vector3(1, 0, 0)).XY());
+        Assert.Equal(new[] { "unit" }, clicks);
+    }
 }

@@ -15,7 +15,6 @@ public sealed class PlayFlightTests
     [InlineData("05")]
     public void A_held_finger_flies_the_character_and_the_spawner_places_groups_without_errors(string world)
     {
-        Play.PlayStatics.Reset();
         using var t = new GameTestHost();
         t.Host.Trace.Capture = true;
         QfSettingAppInfomation.Settings.UseServer("http://127.0.0.1:9");

@@ -13,28 +13,9 @@ public static class MotionRig
 {
     public const float Frame = 1f / 60f;
 
-    /// <summary>Resets every static the motion and camera code reads.</summary>
-    public static void ResetStatics()
-    {
-        PlayerController.instance = null;
-        CameraController.offset = 0f;
-        AutoMove.moveStop = false;
-        TouchManager.curTouchPos = Vector2.Zero;
-        TouchManager.isFever = false;
-        TouchManager.isTouchBen = false;
-        TouchManager.isTouchClear = false;
-        TouchManager.feverParticle = null;
-        TouchManager.feverObjs = Array.Empty<SceneObject>();
-        SpaceManager.instance = null;
-        GameManager.instance = null;
-        GameManager.canHello = true;
-        QfSoundManager.Instance = null;
-    }
-
     /// <summary>A host with the game's layers and sorting layers defined (as the layers installer names them).</summary>
     public static GameTestHost NewHost(bool installContent = false)
     {
-        ResetStatics();
         var t = new GameTestHost();
         DefineLayers(t.Host);
         if (installContent) CometkinGame.Install(t.Host);

@@ -10,7 +10,6 @@ public sealed class QfDeepLinkParserTests : IDisposable
 
     public QfDeepLinkParserTests()
     {
-        UtilStatics.Reset();
         _t = new GameTestHost();
         QfDynamicLinksService.DynamicLinkReceived += QfDynamicLinkReciver.OnDynamicLinkRecived;
     }
@@ -18,7 +17,6 @@ public sealed class QfDeepLinkParserTests : IDisposable
     public void Dispose()
     {
         _t.Dispose();
-        UtilStatics.Reset();
     }
 
     private static string Map(QfDeepLinkParser p) =>

@@ -13,7 +13,6 @@ public sealed class QfSettingAppInfomationTests : IDisposable
 
     public QfSettingAppInfomationTests()
     {
-        UtilStatics.Reset();
         _t = new GameTestHost();
     }
 

@@ -16,7 +16,6 @@ public class EventPopupFixture : IDisposable
 
     protected EventPopupFixture()
     {
-        UtilStatics.Reset();
         T = new GameTestHost();
         T.Host.Device.systemLanguage = Cometkin.Engine.SystemLanguage.English;
         T.Host.Device.country = "US";
@@ -32,7 +31,6 @@ public class EventPopupFixture : IDisposable
     public void Dispose()
     {
         T.Dispose();
-        UtilStatics.Reset();
     }
 
     protected static string HistoryPath => Path.Combine(QfPatcherLocalFileManager.localFolderPath, "event_history.json");

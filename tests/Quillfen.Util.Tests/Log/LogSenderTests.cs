@@ -20,7 +20,6 @@ public sealed class LogSenderTests : IDisposable
     public void Dispose()
     {
         PatcherServer.Stop(_server);
-        FrontRig.ResetStatics();
         try { Directory.Delete(_data, recursive: true); } catch (IOException) { }
     }
 

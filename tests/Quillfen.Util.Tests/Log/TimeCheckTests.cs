@@ -19,7 +19,6 @@ public sealed class TimeCheckTests : IDisposable
     public void Dispose()
     {
         PatcherServer.Stop(_server);
-        FrontRig.ResetStatics();
         try { Directory.Delete(_data, recursive: true); } catch (IOException) { }
     }
 

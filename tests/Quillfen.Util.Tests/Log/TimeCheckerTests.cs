@@ -17,7 +17,6 @@ public sealed class TimeCheckerTests : IDisposable
     public void Dispose()
     {
         PatcherServer.Stop(_server);
-        FrontRig.ResetStatics();
         try { Directory.Delete(_data, recursive: true); } catch (IOException) { }
     }
 

@@ -17,7 +17,6 @@ public sealed class AppInfoTests : IDisposable
 
     public void Dispose()
     {
-        FrontRig.ResetStatics();
         try { Directory.Delete(_data, recursive: true); } catch (IOException) { }
     }
 

@@ -14,7 +14,6 @@ public sealed class ContentListTests : IDisposable
 
     public void Dispose()
     {
-        FrontRig.ResetStatics();
         try { Directory.Delete(_data, recursive: true); } catch (IOException) { }
     }
 

@@ -15,7 +15,6 @@ public sealed class PatchFaultTests : IDisposable
 
     public void Dispose()
     {
-        FrontRig.ResetStatics();
         try { Directory.Delete(_data, recursive: true); } catch (IOException) { }
     }
 

@@ -20,7 +20,7 @@ public class AdServiceTests
     {
         await using var server = await RunningMakerServer.StartAsync();
         using var temp = new TempFolder();
-        using var rig = new ServicesRig(temp.Path, server.BaseUrl);
+        using var rig = new ServicesRig(temp.Path, server.BaseUrl, attach: QfMakerServices.Attach);
         var notices = Watch(rig);
         var ads = rig.Services.Ads;
 
@@ -48,7 +48,7 @@ public class AdServiceTests
     {
         await using var server = await RunningMakerServer.StartAsync();
         using var temp = new TempFolder();
-        using var rig = new ServicesRig(temp.Path, server.BaseUrl);
+        using var rig = new ServicesRig(temp.Path, server.BaseUrl, attach: QfMakerServices.Attach);
         var notices = Watch(rig);
         var ads = rig.Services.Ads;
 
@@ -67,11 +67,42 @@ public class AdServiceTests
     }
 
     [Fact]
+    public async Task Headless_a_full_screen_ad_swallows_touches_until_its_close_button_is_tapped()
+    {
+        await using var server = await RunningMakerServer.StartAsync();
+        using var temp = new TempFolder();
+        using var rig = new ServicesRig(temp.Path, server.BaseUrl, attach: QfMakerServices.Attach);
+        var ads = rig.Services.Ads;
+        ads.LoadInterstitial("full-unit");
+        Assert.True(rig.FramesUntil(() => ads.IsLoaded(AdFormat.Interstitial)));
+        Assert.True(ads.ShowInterstitial());
+        var host = rig.Host;
+        var close = AdCloseButton.Area(host.Device.screenWidth, host.Device.screenHeight).center;
+
+        int touchesSeen = 0;
+        void Count() { if (host.Input.touchCount > 0) touchesSeen++; }
+        rig.Run.TouchDown(0, new System.Numerics.Vector2(400, 300));
+        rig.Run.Frame(); Count();
+        rig.Run.TouchUp(0);
+        rig.Run.Frame(); Count();
+        rig.Run.Tap(close); // not offered yet: the ad waits its close-after time
+        Assert.Equal(0, touchesSeen);
+        Assert.NotNull(ads.FullScreen);
+
+        rig.Run.Seconds(ads.FullScreen!.CloseAfterSeconds + 0.5f);
+        rig.Run.Tap(close);
+        Assert.Null(ads.FullScreen);
+        rig.Run.TouchDown(0, new System.Numerics.Vector2(400, 300));
+        rig.Run.Frame(); Count();
+        Assert.Equal(1, touchesSeen);
+    }
+
+    [Fact]
     public async Task A_video_closes_by_itself_after_its_duration()
     {
         await using var server = await RunningMakerServer.StartAsync();
         using var temp = new TempFolder();
-        using var rig = new ServicesRig(temp.Path, server.BaseUrl);
+        using var rig = new ServicesRig(temp.Path, server.BaseUrl, attach: QfMakerServices.Attach);
         var notices = Watch(rig);
         var ads = rig.Services.Ads;
 
@@ -93,7 +124,7 @@ public class AdServiceTests
     {
         await using var server = await RunningMakerServer.StartAsync();
         using var temp = new TempFolder();
-        using var rig = new ServicesRig(temp.Path, server.BaseUrl);
+        using var rig = new ServicesRig(temp.Path, server.BaseUrl, attach: QfMakerServices.Attach);
         var notices = Watch(rig);
         var ads = rig.Services.Ads;
 
@@ -115,7 +146,7 @@ public class AdServiceTests
         var url = server.BaseUrl;
         await server.DisposeAsync();
         using var temp = new TempFolder();
-        using var rig = new ServicesRig(temp.Path, url);
+        using var rig = new ServicesRig(temp.Path, url, attach: QfMakerServices.Attach);
         var notices = Watch(rig);
 
         rig.Services.Ads.LoadBanner("banner-unit");
@@ -133,7 +164,7 @@ public class AdServiceTests
     {
         await using var server = await RunningMakerServer.StartAsync();
         using var temp = new TempFolder();
-        using var rig = new ServicesRig(temp.Path, server.BaseUrl);
+        using var rig = new ServicesRig(temp.Path, server.BaseUrl, attach: QfMakerServices.Attach);
         var notices = Watch(rig);
         rig.Host.Device.internetReachability = NetworkReachability.NotReachable;
 
@@ -152,7 +183,7 @@ public class AdServiceTests
         await using var server = await RunningMakerServer.StartAsync(o => o.HangCap = TimeSpan.FromSeconds(20));
         server.Host.Faults.Set("/ads/house", FaultKind.Hang);
         using var temp = new TempFolder();
-        using var rig = new ServicesRig(temp.Path, server.BaseUrl);
+        using var rig = new ServicesRig(temp.Path, server.BaseUrl, attach: QfMakerServices.Attach);
         rig.Services.HttpTimeout = TimeSpan.FromSeconds(1);
         var notices = Watch(rig);
 
@@ -170,7 +201,7 @@ public class AdServiceTests
     {
         await using var server = await RunningMakerServer.StartAsync();
         using var temp = new TempFolder();
-        using var rig = new ServicesRig(temp.Path, server.BaseUrl);
+        using var rig = new ServicesRig(temp.Path, server.BaseUrl, attach: QfMakerServices.Attach);
         var notices = Watch(rig);
 
         rig.Services.Ads.LoadBanner("banner-unit");

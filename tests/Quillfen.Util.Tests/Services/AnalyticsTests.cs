@@ -12,7 +12,7 @@ public class AnalyticsTests
     {
         await using var server = await RunningMakerServer.StartAsync();
         using var temp = new TempFolder();
-        using var rig = new ServicesRig(temp.Path, server.BaseUrl);
+        using var rig = new ServicesRig(temp.Path, server.BaseUrl, attach: QfMakerServices.Attach);
         int? completedOn = null;
 
         var op = rig.Services.Analytics.LogEvent("play_time", new Dictionary<string, string> { ["time"] = "0~5min" });
@@ -42,7 +42,7 @@ public class AnalyticsTests
     {
         await using var server = await RunningMakerServer.StartAsync();
         using var temp = new TempFolder();
-        using var rig = new ServicesRig(temp.Path, server.BaseUrl);
+        using var rig = new ServicesRig(temp.Path, server.BaseUrl, attach: QfMakerServices.Attach);
 
         var op = rig.Services.Analytics.LogEvent(name);
         Assert.True(rig.FramesUntil(() => op.IsDone));

@@ -12,7 +12,7 @@ public class PushMessagingTests
     {
         await using var server = await RunningMakerServer.StartAsync();
         using var temp = new TempFolder();
-        using var rig = new ServicesRig(temp.Path, server.BaseUrl);
+        using var rig = new ServicesRig(temp.Path, server.BaseUrl, attach: QfMakerServices.Attach);
         var push = rig.Services.Push;
 
         var ops = new[]
@@ -41,7 +41,7 @@ public class PushMessagingTests
     {
         await using var server = await RunningMakerServer.StartAsync();
         using var temp = new TempFolder();
-        using var rig = new ServicesRig(temp.Path, server.BaseUrl);
+        using var rig = new ServicesRig(temp.Path, server.BaseUrl, attach: QfMakerServices.Attach);
 
         var op = rig.Services.Push.SubscribeTopic(topic);
         Assert.True(rig.FramesUntil(() => op.IsDone));
@@ -58,7 +58,7 @@ public class PushMessagingTests
         var url = server.BaseUrl;
         await server.DisposeAsync();
         using var temp = new TempFolder();
-        using var rig = new ServicesRig(temp.Path, url);
+        using var rig = new ServicesRig(temp.Path, url, attach: QfMakerServices.Attach);
 
         var op = rig.Services.Push.SubscribeTopic("qf_tz_9");
         Assert.True(rig.FramesUntil(() => op.IsDone));
@@ -72,7 +72,7 @@ public class PushMessagingTests
     {
         using var temp = new TempFolder();
         string first;
-        using (var rig = new ServicesRig(temp.Path))
+        using (var rig = new ServicesRig(temp.Path, attach: QfMakerServices.Attach))
         {
             var told = new List<string>();
             rig.Services.Push.TokenReceived += told.Add;
@@ -82,7 +82,7 @@ public class PushMessagingTests
             first = Assert.Single(told);
             Assert.Matches("^[0-9a-f]{64}$", first);
         }
-        using (var rig = new ServicesRig(temp.Path))
+        using (var rig = new ServicesRig(temp.Path, attach: QfMakerServices.Attach))
             Assert.Equal(first, rig.Services.Push.Token);
     }
 
@@ -90,7 +90,7 @@ public class PushMessagingTests
     public void An_injected_message_is_raised_in_the_next_frame()
     {
         using var temp = new TempFolder();
-        using var rig = new ServicesRig(temp.Path);
+        using var rig = new ServicesRig(temp.Path, attach: QfMakerServices.Attach);
         var got = new List<PushMessage>();
         rig.Services.Push.MessageReceived += got.Add;
         var message = new PushMessage("/topics/qf_tz_9", "Hello", "Time to play", new Dictionary<string, string> { ["k"] = "v" });

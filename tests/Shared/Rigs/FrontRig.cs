@@ -25,7 +25,6 @@ public sealed class FrontRig : IDisposable
 
     public FrontRig(string dataPath, string? serverBase, Action<QfAppSettings>? configure = null)
     {
-        ResetStatics();
         DataPath = dataPath;
         Run = new HeadlessRunner(new EngineOptions
         {
@@ -51,23 +50,6 @@ public sealed class FrontRig : IDisposable
     public NativeDialogs Dialogs => Host.GetSystem<UISystem>()!.Dialogs;
     public string LocalFolder => Path.Combine(DataPath, QfPatcherLocalFileManager.LocalFolderName);
     public string FailedFile => Path.Combine(LocalFolder, QfLogSender.failedEventLogListFile);
-
-    public static void ResetStatics()
-    {
-        UtilStatics.Reset();
-        QfPatchDataContainer.joAppInfo = null;
-        QfPatchDataContainer.joCdnListData = null;
-        QfPatchDataContainer.joEventListData = null;
-        QfPatchDataContainer.lstDLCInfo = null;
-        QfPatchDataContainer.strAppNotice = "";
-        QfPatchDataContainer.nAppVersion = 1;
-        QfPatcherModule.strVersionFileText = "";
-        QfPatcherLocalFileManager.requestTimeout = TimeSpan.FromSeconds(10);
-        QfLogSender.requestTimeout = TimeSpan.FromSeconds(10);
-        QfLogSender.Reset();
-        QfAppVersion.version = QfAppVersion.DefaultVersion;
-        TimeChecker.instance = null;
-    }
 
     /// <summary>No network: the host name does not resolve and the engine reports no reachability.</summary>
     public void GoOffline()

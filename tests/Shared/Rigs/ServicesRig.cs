@@ -1,19 +1,18 @@
 using Cometkin.Engine;
-using Quillfen.Util.Services;
 
 namespace Cometkin.Tests.Rigs;
 
-/// <summary>A headless engine with a data folder of its own and its platform services pointed at a maker server.</summary>
+/// <summary>A headless engine with a data folder of its own and its platform services pointed at a maker server (with the clients <c>attach</c> plugs in).</summary>
 public sealed class ServicesRig : IDisposable
 {
-    public ServicesRig(string dataPath, string? baseUrl = null, Func<DateTime>? clock = null)
+    public ServicesRig(string dataPath, string? baseUrl = null, Func<DateTime>? clock = null, Action<PlatformServices>? attach = null)
     {
         DataPath = dataPath;
         Run = new HeadlessRunner(new EngineOptions { Capture = true, Silent = true, DataPath = dataPath, ContentRoot = dataPath });
         if (clock != null) Run.Host.Device.Now = clock;
         Services = Run.Host.GetSystem<PlatformServices>()!;
-        QfMakerServices.Attach(Services);
         if (baseUrl != null) Services.BaseUrl = baseUrl;
+        attach?.Invoke(Services);
     }
 
     public string DataPath { get; }

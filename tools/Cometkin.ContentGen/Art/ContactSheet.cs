@@ -17,7 +17,7 @@ public static class ContactSheet
         {
             var rel = Path.GetRelativePath(contentRoot, f).Replace('\\', '/');
             // one frame per video is enough
-            if (rel.Contains(".video/") && !rel.EndsWith("/0000.png") && !rel.EndsWith("/0022.png")) continue;
+            if (rel.Contains(".video/", StringComparison.Ordinal) && !rel.EndsWith("/0000.png", StringComparison.Ordinal) && !rel.EndsWith("/0022.png", StringComparison.Ordinal)) continue;
             files.Add(rel);
         }
         files.Sort(string.CompareOrdinal);

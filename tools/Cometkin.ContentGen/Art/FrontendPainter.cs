@@ -220,7 +220,7 @@ public sealed class FrontendPainter
         {
             using var s = new Surface(120, 120);
             Ink.Round(s.Canvas, new SKRect(8, 8, 112, 112), 30, Palette.Light(cols[d % cols.Length], 0.2f));
-            TextArt.Outlined(s.Canvas, d.ToString(), TextArt.Logo(), 80, 60, 62, 90, SKColors.White, Palette.Outline, 6);
+            TextArt.Outlined(s.Canvas, d.ToString(System.Globalization.CultureInfo.InvariantCulture), TextArt.Logo(), 80, 60, 62, 90, SKColors.White, Palette.Outline, 6);
             w.Sprite($"KidsLock/Images/kidslock_num_{d}", s.Bitmap, $"Parental gate digit {d} (number pad and entry slots; no language)");
         }
         for (int d = 0; d < 10; d++)

@@ -17,7 +17,14 @@ public sealed class MainSceneInstaller : IContentInstaller
     public const float CarouselY = 1.9f;
 
     /// <summary>Which way the scene offers the worlds (a scene setting).</summary>
-    public static MainSceneLayout Layout = MainSceneLayout.Row;
+    private sealed class Statics
+    {
+        public MainSceneLayout Layout = MainSceneLayout.Row;
+    }
+
+    private static readonly HostLocal<Statics> s = new();
+
+    public static MainSceneLayout Layout { get => s.Value.Layout; set => s.Value.Layout = value; }
 
     public int Order => 200;
 
@@ -51,11 +58,6 @@ public sealed class MainSceneInstaller : IContentInstaller
             if (SceneObject.FindObjectOfType<GameManager>(includeInactive: true) == null)
                 new SceneObject("GameManager").AddComponent<GameManager>();
         }
-
-        // World-space canvases (the row) take the pointer through the main camera.
-        var ui = host.GetSystem<UISystem>();
-        if (ui != null && ui.ScreenToWorld == null)
-            ui.ScreenToWorld = screen => Camera.FindMain(host)?.ScreenToWorldPoint(new Vector3(screen, 0f)).XY() ?? screen;
     }
 
     private static Camera BuildCamera(EngineHost host)
@@ -101,7 +103,7 @@ public sealed class MainSceneInstaller : IContentInstaller
         scroll.content = contentRect;
         var controller = content.AddComponent<MainSceneScrollController>();
 
-        float span = RowSpacing * (WorldButtonInstaller.Codes.Length - 1);
+        float span = RowSpacing * (WorldCodes.All.Count - 1);
         var bg = new SceneObject("RowBg");
         bg.transform.SetParent(content.transform, false);
         bg.transform.localPosition = new Vector3(span * 0.5f, 0f, 0.5f);
@@ -113,9 +115,9 @@ public sealed class MainSceneInstaller : IContentInstaller
         bgSprite.sortingLayerName = "Far";
         controller.bg = bg;
 
-        for (int i = 0; i < WorldButtonInstaller.Codes.Length; i++)
+        for (int i = 0; i < WorldCodes.All.Count; i++)
         {
-            var code = WorldButtonInstaller.Codes[i];
+            var code = WorldCodes.All[i];
             var template = host.Templates.Get(WorldButtonInstaller.TemplatePath(code));
             if (template == null) continue;
             var button = SceneObject.Instantiate(template, content.transform);

@@ -10,8 +10,6 @@ public sealed class WorldButtonInstaller : IContentInstaller
 {
     public const string Folder = "Prefab/MainScene";
 
-    /// <summary>World codes in row order.</summary>
-    public static readonly string[] Codes = { "de", "01", "02", "03", "04", "05" };
 
     /// <summary>Card size in world units (300x340 pictures at 100 px per unit).</summary>
     public static readonly Vector2 CardSize = new(3f, 3.4f);
@@ -26,9 +24,9 @@ public sealed class WorldButtonInstaller : IContentInstaller
 
     public void Install(EngineHost host)
     {
-        for (int i = 0; i < Codes.Length; i++)
+        for (int i = 0; i < WorldCodes.All.Count; i++)
         {
-            var code = Codes[i];
+            var code = WorldCodes.All[i];
             int index = i;
             host.Templates.Register(TemplatePath(code), () => Build(host, code, index));
         }

@@ -13,7 +13,14 @@ public sealed class MotionLab : IContentInstaller
     public const string TouchManagerPath = "Prefab/ETC/Manager/TouchManager";
 
     /// <summary>The world whose side view is flown; the desktop sets it from its world flag.</summary>
-    public static string World { get; set; } = "01";
+    private sealed class Statics
+    {
+        public string World = "01";
+    }
+
+    private static readonly HostLocal<Statics> s = new();
+
+    public static string World { get => s.Value.World; set => s.Value.World = value; }
 
     public int Order => 200;
 
@@ -21,7 +28,7 @@ public sealed class MotionLab : IContentInstaller
 
     private static void Build(EngineHost host)
     {
-        string world = Array.IndexOf(ToboSideInstaller.Worlds, World) >= 0 ? World : "01";
+        string world = WorldCodes.IsWorld(World) ? World : "01";
         if (world != World) host.Log.Error($"MotionLab: unknown world '{World}'; flying world 01.");
 
         if (QfSoundManager.Instance == null) new SceneObject("QfSoundManager").AddComponent<QfSoundManager>();

@@ -3,14 +3,12 @@ using Cometkin.Engine;
 /// <summary>Registers the side view (the player character) of every world, "Prefab/Tobo/Unit{code}/ch_tobo_{unitName}side".</summary>
 public sealed class ToboSideInstaller : IContentInstaller
 {
-    /// <summary>The world codes, each with its side view.</summary>
-    public static readonly string[] Worlds = { "de", "01", "02", "03", "04", "05" };
 
     public int Order => 100;
 
     public void Install(EngineHost host)
     {
-        foreach (var code in Worlds)
+        foreach (var code in WorldCodes.All)
         {
             string world = code;
             host.Templates.Register(PathOf(world), () => ToboSideTemplate.Build(host, world));

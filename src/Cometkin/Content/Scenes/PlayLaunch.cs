@@ -8,11 +8,6 @@ using Quillfen.Util;
 /// </summary>
 public static class PlayLaunch
 {
-    /// <summary>The world codes a start may choose.</summary>
-    public static IReadOnlyList<string> Worlds => FrontViewInstaller.Codes;
-
-    public static bool IsWorld(string? code) => code != null && Array.IndexOf(FrontViewInstaller.Codes, code) >= 0;
-
     /// <summary>The registered game manager, created on the object "GameManager" (surviving scene loads) when there is none.</summary>
     public static GameManager CreateGameManager(EngineHost host)
     {
@@ -30,8 +25,8 @@ public static class PlayLaunch
     /// </summary>
     public static void StartSpace(EngineHost host, string worldCode, string scene = "Space")
     {
-        if (!IsWorld(worldCode))
-            throw new ArgumentException($"Unknown world '{worldCode}': use one of {string.Join(", ", FrontViewInstaller.Codes)}.", nameof(worldCode));
+        if (!WorldCodes.IsWorld(worldCode))
+            throw new ArgumentException($"Unknown world '{worldCode}': use one of {string.Join(", ", WorldCodes.All)}.", nameof(worldCode));
 
         if (QfSoundManager.Instance == null && SceneObject.FindObjectOfType<QfSoundManager>(includeInactive: true) == null)
         {

@@ -6,7 +6,14 @@ namespace QfPoolManager;
 /// <summary>The process-wide registry of pools, keyed by template.</summary>
 public class PoolManager : Component
 {
-    public static Dictionary<SceneObject, Pool> Pools = new();
+    private sealed class Statics
+    {
+        public Dictionary<SceneObject, Pool> Pools = new();
+    }
+
+    private static readonly HostLocal<Statics> s = new();
+
+    public static Dictionary<SceneObject, Pool> Pools { get => s.Value.Pools; set => s.Value.Pools = value; }
 
     protected override void OnDestroy()
     {

@@ -1,21 +1,17 @@
 using System.Numerics;
 using Cometkin.Engine;
-using Cometkin.Tests.App;
 using Cometkin.Tests.Support;
 using Quillfen.Util;
 
 namespace Cometkin.Tests.Frontend.Flow;
 
-/// <summary>Fresh process-wide state for the front-end scenes, popups and the parental gate, and small drivers for them.</summary>
+/// <summary>Settings for the front-end scenes, popups and the parental gate, and small drivers for them.</summary>
 internal static class FrontStatics
 {
-    public static void Reset()
+    /// <summary>Points the coming host's settings at the test server address.</summary>
+    public static void UseTestServer()
     {
-        AppStatics.Reset();
-        PolicyPopup.Instacne = null;
-        KidsLock.instance = null;
-        MainSceneObj.CanTouch = true;
-        DataSaver.curPlayerID = 0;
+        AppStatics.UseTestServer();
     }
 
     /// <summary>A host with every installer run and a blank "MainScene" where the main screen is not built yet.</summary>

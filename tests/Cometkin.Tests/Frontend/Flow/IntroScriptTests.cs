@@ -1,6 +1,5 @@
 using Cometkin.Engine;
 using Cometkin.Tests.Support;
-using Cometkin.Tests.Util;
 using Quillfen.Util;
 
 namespace Cometkin.Tests.Frontend.Flow;
@@ -8,7 +7,7 @@ namespace Cometkin.Tests.Frontend.Flow;
 [Collection(UtilStatics.Collection)]
 public sealed class IntroScriptTests
 {
-    public IntroScriptTests() => FrontStatics.Reset();
+    public IntroScriptTests() => FrontStatics.UseTestServer();
 
     [Theory]
     [InlineData(1920, 1080, "Intro/Videos/Landscape/16_9", true)]

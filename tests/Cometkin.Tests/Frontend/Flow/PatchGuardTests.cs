@@ -1,7 +1,6 @@
 using Cometkin.Tests.Support;
 using System.Collections;
 using Cometkin.Engine;
-using Cometkin.Tests.Util;
 
 namespace Cometkin.Tests.Frontend.Flow;
 
@@ -9,7 +8,7 @@ namespace Cometkin.Tests.Frontend.Flow;
 [Collection(UtilStatics.Collection)]
 public sealed class PatchGuardTests
 {
-    public PatchGuardTests() => FrontStatics.Reset();
+    public PatchGuardTests() => FrontStatics.UseTestServer();
 
     private sealed class Runner : Component
     {

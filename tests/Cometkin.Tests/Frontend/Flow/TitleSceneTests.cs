@@ -2,7 +2,6 @@ using Cometkin.Engine;
 using Cometkin.MakerServer.Faults;
 using Cometkin.Tests.MakerServer;
 using Cometkin.Tests.Support;
-using Cometkin.Tests.Util;
 using Quillfen.Util;
 using Quillfen.Util.EngineEditor;
 
@@ -17,7 +16,7 @@ public sealed class TitleSceneTests : IAsyncLifetime
 {
     private RunningMakerServer? _server;
 
-    public TitleSceneTests() => FrontStatics.Reset();
+    public TitleSceneTests() => FrontStatics.UseTestServer();
 
     public async Task InitializeAsync()
     {

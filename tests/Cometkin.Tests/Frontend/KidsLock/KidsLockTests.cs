@@ -1,7 +1,6 @@
 using Cometkin.Engine;
 using Cometkin.Tests.Frontend.Flow;
 using Cometkin.Tests.Support;
-using Cometkin.Tests.Util;
 using Gate = Quillfen.Util.KidsLock;
 
 namespace Cometkin.Tests.Frontend.ParentalGate;
@@ -14,7 +13,6 @@ public sealed class KidsLockTests : IDisposable
 
     public KidsLockTests()
     {
-        FrontStatics.Reset();
         _t = FrontStatics.Host();
         _t.Scene(_ => { }, "Lab");
     }

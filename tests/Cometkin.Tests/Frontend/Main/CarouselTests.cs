@@ -9,7 +9,6 @@ public class CarouselTests
 {
     private static GameTestHost Carousel(params string[] templateNames)
     {
-        MainKit.ResetStatics();
         var t = new GameTestHost();
         foreach (var name in templateNames)
         {

@@ -15,20 +15,9 @@ internal static class MainKit
     /// <summary>A port nothing listens on: requests there are refused at once.</summary>
     public const string DeadServer = "http://127.0.0.1:9";
 
-    public static void ResetStatics()
-    {
-        MainSceneObj.CanTouch = true;
-        MainSceneScrollController.contentOldPos = Vector3.Zero;
-        MainSceneCanvas.adsCnt = -1;
-        MainSceneInstaller.Layout = MainSceneLayout.Row;
-        GameManager.instance = null;
-        QfSoundManager.Instance = null;
-    }
-
     /// <summary>A host with every installer run, a plain "Space" when no one registers it, and the main scene loaded.</summary>
     public static GameTestHost MainScene(string? baseUrl = null, MainSceneLayout layout = MainSceneLayout.Row, Action<QfAppSettings>? configure = null)
     {
-        ResetStatics();
         MainSceneInstaller.Layout = layout;
         var t = new GameTestHost();
         CometkinGame.Install(t.Host);

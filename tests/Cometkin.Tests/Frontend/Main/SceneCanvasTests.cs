@@ -63,7 +63,6 @@ public class SceneCanvasTests
     [Fact]
     public void With_its_scene_registered_the_more_apps_button_opens_it()
     {
-        MainKit.ResetStatics();
         using var t = MainKit.MainScene();
         t.Host.Scenes.Register("MoreAppsScene", _ => { });
         t.Run.Load("MainScene");

@@ -1,14 +1,13 @@
 using Cometkin.Tests.Support;
 using Cometkin.Engine;
 using Cometkin.Tests.Frontend.Flow;
-using Cometkin.Tests.Util;
 
 namespace Cometkin.Tests.Frontend.Popups;
 
 [Collection(UtilStatics.Collection)]
 public sealed class DataSaverTests
 {
-    public DataSaverTests() => FrontStatics.Reset();
+    public DataSaverTests() => FrontStatics.UseTestServer();
 
     [Theory]
     [InlineData(DataSaver.PolicyStateKey)]

@@ -1,8 +1,6 @@
 using Cometkin.Engine;
-using Cometkin.Tests.App;
 using Cometkin.Tests.Frontend.Flow;
 using Cometkin.Tests.Support;
-using Cometkin.Tests.Util;
 using Quillfen.Util;
 
 namespace Cometkin.Tests.Frontend.Popups;
@@ -10,7 +8,7 @@ namespace Cometkin.Tests.Frontend.Popups;
 [Collection(UtilStatics.Collection)]
 public sealed class InfoPopUpTests
 {
-    public InfoPopUpTests() => FrontStatics.Reset();
+    public InfoPopUpTests() => FrontStatics.UseTestServer();
 
     private static (GameTestHost t, InfoPopUp info) Open(SystemLanguage language, string country)
     {

@@ -1,7 +1,6 @@
 using Cometkin.Engine;
 using Cometkin.Tests.Frontend.Flow;
 using Cometkin.Tests.Support;
-using Cometkin.Tests.Util;
 using Quillfen.Util;
 
 namespace Cometkin.Tests.Frontend.Popups;
@@ -9,7 +8,7 @@ namespace Cometkin.Tests.Frontend.Popups;
 [Collection(UtilStatics.Collection)]
 public sealed class PolicyPopupTests
 {
-    public PolicyPopupTests() => FrontStatics.Reset();
+    public PolicyPopupTests() => FrontStatics.UseTestServer();
 
     private static (GameTestHost t, PolicyPopup popup, List<bool> results) Open(SystemLanguage language = SystemLanguage.English, string country = "US")
     {

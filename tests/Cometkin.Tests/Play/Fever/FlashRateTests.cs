@@ -9,7 +9,7 @@ public class FlashRateTests
 
     public static IEnumerable<object[]> Controllers()
     {
-        foreach (var code in FrontViewInstaller.Codes) yield return new object[] { FrontViewInstaller.PathFor(code) };
+        foreach (var code in WorldCodes.All) yield return new object[] { FrontViewInstaller.PathFor(code) };
         foreach (var name in FriendInstaller.Names) yield return new object[] { FriendInstaller.Folder + "/" + name };
         yield return new object[] { "UICanvas" };
     }

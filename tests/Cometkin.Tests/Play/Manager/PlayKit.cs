@@ -9,31 +9,12 @@ namespace Cometkin.Tests.Play;
 /// <summary>Shared set-up of the play-core tests: fresh statics, a host with the game's content, small scenes.</summary>
 internal static class PlayKit
 {
-    /// <summary>Puts every static the play core shares back to its first-use value.</summary>
-    public static void ResetStatics()
-    {
-        GameManager.instance = null;
-        GameManager.canHello = true;
-        GameManager.curStaticFeverCount = 0;
-        SetPrivateStatic(typeof(FirstTobo), "objSpawner", null);
-        SetPrivateStatic(typeof(FirstTobo), "touchManager", null);
-        TouchManager.isTouchBen = false;
-        TouchManager.isFever = false;
-        TouchManager.isTouchClear = false;
-        AutoMove.moveStop = false;
-        PlayerController.instance = null;
-        QfSoundManager.Instance = null;
-    }
-
-    private static void SetPrivateStatic(Type type, string field, object? value) =>
-        type.GetField(field, BindingFlags.NonPublic | BindingFlags.Static)!.SetValue(null, value);
 
     public static bool IsLoading => GameManager.IsLoadingScene;
 
     /// <summary>A headless host with every installer of the game run.</summary>
     public static GameTestHost NewHost()
     {
-        ResetStatics();
         var t = new GameTestHost();
         CometkinGame.Install(t.Host);
         return t;

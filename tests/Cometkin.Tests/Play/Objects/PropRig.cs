@@ -10,7 +10,6 @@ internal sealed class PropRig : IDisposable
 {
     public PropRig()
     {
-        ResetStatics();
         Game = new GameTestHost();
         CometkinGame.Install(Game.Host);
         // Other areas' installers may complain about settings a test host lacks; these tests read only their own lines.
@@ -20,19 +19,6 @@ internal sealed class PropRig : IDisposable
     public GameTestHost Game { get; }
     public EngineHost Host => Game.Host;
     public HeadlessRunner Run => Game.Run;
-
-    public static void ResetStatics()
-    {
-        GameManager.instance = null;
-        GameManager.canHello = true;
-        GameManager.curStaticFeverCount = 0;
-        TouchManager.isTouchBen = false;
-        TouchManager.isFever = false;
-        TouchManager.isTouchClear = false;
-        TouchManager.curTouchPos = Vector2.Zero;
-        AutoMove.moveStop = false;
-        QfSoundManager.Instance = null;
-    }
 
     /// <summary>Loads an empty scene, lets <paramref name="build"/> fill it, and runs one frame so first-frame steps ran.</summary>
     public void Scene(Action build)

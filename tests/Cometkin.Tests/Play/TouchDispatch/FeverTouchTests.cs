@@ -29,7 +29,6 @@ public sealed class FeverTouchTests
     [Fact]
     public void Three_fingers_in_one_frame_give_three_stars_sparkles_and_fever_objects_of_one_kind_gone_after_a_second_and_a_half()
     {
-        PlayStatics.Reset();
         using var r = new TouchRig(content: FeverObjects);
         Assert.Equal(2, TouchManager.feverObjs.Length);
         TouchManager.isFever = true;
@@ -70,7 +69,6 @@ public sealed class FeverTouchTests
     [Fact]
     public void With_no_fever_objects_in_the_folder_fever_touches_still_sparkle()
     {
-        PlayStatics.Reset();
         using var r = new TouchRig();
         Assert.Empty(TouchManager.feverObjs);
         TouchManager.isFever = true;
@@ -88,7 +86,6 @@ public sealed class FeverTouchTests
     [Fact]
     public void The_kind_is_drawn_per_frame_so_later_fingers_may_bring_the_other_kind()
     {
-        PlayStatics.Reset();
         using var r = new TouchRig(content: FeverObjects);
         TouchManager.isFever = true;
         for (int i = 0; i < 12; i++)

@@ -11,7 +11,6 @@ public sealed class GreetingAreaTouchTests : IDisposable
 
     public GreetingAreaTouchTests()
     {
-        PlayStatics.Reset();
         _r = new TouchRig(content: host => host.Layers.Define(11, "HelloTrigger"));
         var area = new SceneObject("HelloArea") { layer = 11 };
         area.transform.SetParent(_r.Planet.transform, worldPositionStays: false);

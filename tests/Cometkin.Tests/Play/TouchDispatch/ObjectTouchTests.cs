@@ -11,7 +11,6 @@ public sealed class ObjectTouchTests : IDisposable
 
     public ObjectTouchTests()
     {
-        PlayStatics.Reset();
         _r = new TouchRig();
     }
 
@@ -91,20 +90,26 @@ public sealed class ObjectTouchTests : IDisposable
     }
 
     [Fact]
-    public void A_failure_inside_an_object_is_ignored_and_the_next_touch_is_still_dispatched()
+    public void A_failure_inside_an_object_is_skipped_logged_once_per_operation_and_the_next_touch_is_still_dispatched()
     {
         _r.Planet.fail = true;
-        _r.Down(0, TouchRig.PlanetAt);
-        _r.Down(1, TouchRig.RocketAt);
-        _r.Frame();
-        _r.Frame();
-        _r.Up(0);
-        _r.Up(1);
-        _r.Frame();
+        for (int round = 0; round < 2; round++)
+        {
+            _r.Down(0, TouchRig.PlanetAt);
+            _r.Down(1, TouchRig.RocketAt);
+            _r.Frame();
+            _r.Frame();
+            _r.Up(0);
+            _r.Up(1);
+            _r.Frame();
+        }
 
-        Assert.Equal((1, 1, 1), (_r.Planet.downs, _r.Planet.drags, _r.Planet.ends));
-        Assert.Equal((1, 1, 1), (_r.Rocket.downs, _r.Rocket.drags, _r.Rocket.ends));
-        Assert.DoesNotContain(_r.T.Log.Lines, l => l.Text.Contains("probe", StringComparison.Ordinal));
+        Assert.Equal((2, 2, 2), (_r.Planet.downs, _r.Planet.drags, _r.Planet.ends));
+        Assert.Equal((2, 2, 2), (_r.Rocket.downs, _r.Rocket.drags, _r.Rocket.ends));
+        var logged = _r.T.Log.Lines.Where(l => l.Text.Contains("probe", StringComparison.Ordinal)).Select(l => l.Text).ToList();
+        Assert.Equal(3, logged.Count);
+        foreach (var op in new[] { "DoMouseDown", "DoMouseDrag", "DoMouseEnd" })
+            Assert.Single(logged, l => l.Contains($"Touch operation {op} of '{_r.Planet.sceneObject.name}' failed", StringComparison.Ordinal));
         Assert.False(_r.Touch.IsDestroyed);
         Assert.Empty(_r.Touch.touchObjs);
     }

@@ -11,7 +11,6 @@ public sealed class PlayerRouteTests : IDisposable
 
     public PlayerRouteTests()
     {
-        PlayStatics.Reset();
         _r = new TouchRig();
     }
 

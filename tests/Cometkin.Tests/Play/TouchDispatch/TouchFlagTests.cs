@@ -12,7 +12,6 @@ public sealed class TouchFlagTests : IDisposable
 
     public TouchFlagTests()
     {
-        PlayStatics.Reset();
         _r = new TouchRig();
     }
 

@@ -11,7 +11,6 @@ public sealed class TouchTemplateTests : IDisposable
 
     public TouchTemplateTests()
     {
-        PlayStatics.Reset();
         _t = new GameTestHost();
         CometkinGame.Install(_t.Host);
     }

@@ -13,7 +13,6 @@ public sealed class PoolParticleTests : IDisposable
 
     public PoolParticleTests()
     {
-        PlayStatics.Reset();
         _t = new GameTestHost();
         _t.Scene(_ => { });
     }

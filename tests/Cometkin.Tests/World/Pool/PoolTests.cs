@@ -14,7 +14,6 @@ public sealed class PoolTests : IDisposable
 
     public PoolTests()
     {
-        PlayStatics.Reset();
         _t = new GameTestHost();
         _t.Host.Templates.Register("Test/Thing", () =>
         {

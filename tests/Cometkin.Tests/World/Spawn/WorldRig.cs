@@ -48,7 +48,6 @@ public sealed class WorldRig : IDisposable
 
     public WorldRig(float frameTime = 1f / 60f)
     {
-        ResetStatics();
         Game = new GameTestHost();
         Game.Run.FrameTime = frameTime;
         new LayersInstaller().Install(Host);
@@ -61,20 +60,6 @@ public sealed class WorldRig : IDisposable
     public Camera Camera { get; private set; } = null!;
     public RigPlayer? Player { get; private set; }
     public ObjSpawn? Spawner { get; private set; }
-
-    public static void ResetStatics()
-    {
-        PlayerController.instance = null;
-        SpaceManager.instance = null;
-        LightController.instance = null;
-        DBGText.isDevelopment = false;
-        ObjSpawn.SpawnObjFriends = new();
-        ObjSpawn.SpawnObjProps = new();
-        ObjSpawn.SpawnObjEnvs = new();
-        ObjSpawn.SpawnObjSubs = new();
-        ObjSpawn.ObjTrans = null;
-        QfPoolManager.PoolManager.Pools = new();
-    }
 
     /// <summary>Registers <paramref name="count"/> spawnable templates (touchable, circle collider) in a folder.</summary>
     public void AddSpawnables(string kind, int count)
@@ -131,6 +116,5 @@ public sealed class WorldRig : IDisposable
     public void Dispose()
     {
         Game.Dispose();
-        ResetStatics();
     }
 }

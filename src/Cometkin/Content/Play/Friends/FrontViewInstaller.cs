@@ -7,9 +7,6 @@ using Cometkin.Engine;
 /// </summary>
 public sealed class FrontViewInstaller : IContentInstaller
 {
-    /// <summary>The six world codes.</summary>
-    public static readonly string[] Codes = { "de", "01", "02", "03", "04", "05" };
-
     /// <summary>Seconds of the fever dance, which sets how long a fever lasts.</summary>
     public const float DanceSeconds = 6f;
 
@@ -26,7 +23,7 @@ public sealed class FrontViewInstaller : IContentInstaller
 
     public void Install(EngineHost host)
     {
-        foreach (var code in Codes)
+        foreach (var code in WorldCodes.All)
         {
             var c = code;
             host.Templates.Register(PathFor(c), () => Build(host, c));

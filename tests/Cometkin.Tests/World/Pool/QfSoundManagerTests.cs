@@ -5,7 +5,7 @@ using Cometkin.Tests.Support;
 using QfPoolManager;
 using Quillfen.Util;
 
-namespace Cometkin.Tests.Util.Sound;
+namespace Cometkin.Tests.World.Pool;
 
 [Collection(PlayStatics.Collection)]
 public sealed class QfSoundManagerTests : IDisposable
@@ -17,9 +17,9 @@ public sealed class QfSoundManagerTests : IDisposable
 
     public QfSoundManagerTests()
     {
-        PlayStatics.Reset();
         _t = new GameTestHost();
         _t.Host.Trace.Capture = true;
+        QfSoundManager.objectPool = new PooledCopies();
         _t.Scene(_ => new SceneObject("Sound").AddComponent<QfSoundManager>());
         _t.Host.Scenes.Register("Next", _ => { });
         _t.Run.Frame();

@@ -1,6 +1,6 @@
-using Cometkin.EndToEnd.Support;
+using Cometkin.Tests.Processes;
 
-namespace Cometkin.EndToEnd.Headless;
+namespace Cometkin.Desktop.Tests.Headless;
 
 /// <summary>The program with --headless: no window, no sound, fixed 1/60 s frames.</summary>
 public class HeadlessRunTests

@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Cometkin.EndToEnd.Support;
+namespace Cometkin.Tests.Processes;
 
 /// <summary>The lines of a trace file as JSON objects.</summary>
 internal static class TraceFile

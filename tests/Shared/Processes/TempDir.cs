@@ -1,4 +1,4 @@
-namespace Cometkin.EndToEnd.Support;
+namespace Cometkin.Tests.Processes;
 
 /// <summary>A fresh folder under the temp folder, deleted on dispose.</summary>
 internal sealed class TempDir : IDisposable

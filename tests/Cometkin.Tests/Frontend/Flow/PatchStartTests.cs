@@ -3,7 +3,7 @@ using Cometkin.Tests.Support;
 using Cometkin.MakerServer.Faults;
 using Quillfen.Util.Patcher;
 
-namespace Cometkin.Tests.Patcher;
+namespace Cometkin.Tests.Frontend.Flow;
 
 /// <summary>The patch at a start: online it caches and parses both files, offline it parses the copies or stops with the fatal alert.</summary>
 [Collection(UtilStatics.Collection)]
@@ -13,7 +13,6 @@ public sealed class PatchStartTests : IDisposable
 
     public void Dispose()
     {
-        FrontRig.ResetStatics();
         try { Directory.Delete(_data, recursive: true); } catch (IOException) { }
     }
 

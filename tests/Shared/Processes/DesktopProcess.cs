@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Cometkin.EndToEnd.Support;
+namespace Cometkin.Tests.Processes;
 
 /// <summary>Starts the built Cometkin.Desktop.dll with dotnet and waits for it.</summary>
 internal static class DesktopProcess
@@ -20,11 +20,11 @@ internal static class DesktopProcess
     public static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 
     /// <param name="withoutDisplay">Run with DISPLAY and WAYLAND_DISPLAY removed.</param>
-    public static Result Run(IEnumerable<string> args, bool withoutDisplay = false, int timeoutSeconds = 60) =>
-        Start(args, withoutDisplay).Wait(timeoutSeconds);
+    public static Result Run(IEnumerable<string> args, bool withoutDisplay = false, int timeoutSeconds = 60, IReadOnlyDictionary<string, string>? environment = null) =>
+        Start(args, withoutDisplay, environment).Wait(timeoutSeconds);
 
     /// <summary>Starts the program and returns at once; <see cref="Started.Wait"/> collects the result.</summary>
-    public static Started Start(IEnumerable<string> args, bool withoutDisplay = false)
+    public static Started Start(IEnumerable<string> args, bool withoutDisplay = false, IReadOnlyDictionary<string, string>? environment = null)
     {
         var psi = new ProcessStartInfo("dotnet")
         {
@@ -40,6 +40,8 @@ internal static class DesktopProcess
             psi.Environment.Remove("DISPLAY");
             psi.Environment.Remove("WAYLAND_DISPLAY");
         }
+        if (environment != null)
+            foreach (var (name, value) in environment) psi.Environment[name] = value;
         return new Started(Process.Start(psi)!);
     }
 

@@ -1,8 +1,8 @@
 using Cometkin.Desktop;
-using Cometkin.EndToEnd.Support;
+using Cometkin.Tests.Processes;
 using Cometkin.Engine;
 
-namespace Cometkin.EndToEnd.Launch;
+namespace Cometkin.Desktop.Tests.Launch;
 
 public class CommandLineTests
 {
@@ -24,6 +24,8 @@ public class CommandLineTests
     [InlineData("stray", "stray")]
     [InlineData("--deeplink http://evil.example/", "--deeplink")]
     [InlineData("--deeplink cometkin", "--deeplink")]
+    [InlineData("--world 03", "--world")]
+    [InlineData("--scene MainScene --world 03", "--world")]
     public void BadArgumentsNameTheFlag(string line, string flag)
     {
         var e = Assert.Throws<CommandLineException>(() => CommandLine.Parse(line.Split(' ')));
@@ -36,7 +38,7 @@ public class CommandLineTests
     {
         var o = CommandLine.Parse(new[]
         {
-            "--size", "800x600", "--lang", "ko", "--country", "kr", "--data-dir", "d", "--scene", "MainScene", "--world", "03",
+            "--size", "800x600", "--lang", "ko", "--country", "kr", "--data-dir", "d", "--scene", "Space", "--world", "03",
             "--seed", "-7", "--replay", "r.jsonl", "--record", "w.jsonl", "--capture=c", "--capture-every", "0.5",
             "--quit-after", "3", "--headless", "--trace", "t.jsonl", "--server", "http://127.0.0.1:5000/", "--dev", "--test-mode",
             "--deeplink", "cometkin://home?a=1",
@@ -46,7 +48,7 @@ public class CommandLineTests
         Assert.Equal(SystemLanguage.Korean, o.Language);
         Assert.Equal("KR", o.Country);
         Assert.Equal(Path.GetFullPath("d"), o.DataDir);
-        Assert.Equal("MainScene", o.Scene);
+        Assert.Equal("Space", o.Scene);
         Assert.Equal("03", o.World);
         Assert.Equal(-7, o.Seed);
         Assert.Equal(Path.GetFullPath("r.jsonl"), o.ReplayPath);

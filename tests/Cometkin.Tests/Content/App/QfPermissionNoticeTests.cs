@@ -3,7 +3,7 @@ using Cometkin.Tests.Support;
 using Quillfen.Util;
 using Quillfen.Util.EngineEditor;
 
-namespace Cometkin.Tests.App;
+namespace Cometkin.Tests.Content.App;
 
 [Collection(UtilStatics.Collection)]
 public sealed class QfPermissionNoticeTests : IDisposable
@@ -13,7 +13,7 @@ public sealed class QfPermissionNoticeTests : IDisposable
 
     public QfPermissionNoticeTests()
     {
-        AppStatics.Reset();
+        AppStatics.UseTestServer();
         _t = new GameTestHost();
         _t.Host.Device.systemLanguage = SystemLanguage.Korean;
         _t.Host.Device.country = "KR";

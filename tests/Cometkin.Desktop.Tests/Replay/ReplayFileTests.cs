@@ -1,9 +1,9 @@
 using System.Numerics;
 using Cometkin.Desktop.Replay;
-using Cometkin.EndToEnd.Support;
+using Cometkin.Tests.Processes;
 using Cometkin.Engine;
 
-namespace Cometkin.EndToEnd.Replay;
+namespace Cometkin.Desktop.Tests.Replay;
 
 public class ReplayFileTests
 {

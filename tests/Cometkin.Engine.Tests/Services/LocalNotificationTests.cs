@@ -1,7 +1,7 @@
 using Cometkin.Tests.Rigs;
 using Cometkin.Engine;
 
-namespace Cometkin.Tests.Services;
+namespace Cometkin.Engine.Tests.Services;
 
 public class LocalNotificationTests
 {

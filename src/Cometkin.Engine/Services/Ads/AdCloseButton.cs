@@ -1,4 +1,4 @@
-namespace Cometkin.Engine.Raylib.Overlay;
+namespace Cometkin.Engine;
 
 /// <summary>Where the full-screen ad's close button sits and when it is offered; shared by the drawing and the touch gate.</summary>
 public static class AdCloseButton
