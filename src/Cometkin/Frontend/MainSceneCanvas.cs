@@ -11,22 +11,16 @@ public class MainSceneCanvas : Component
     public Button? moreApps;
     public AudioClip? bgmClip;
 
-    /// <summary>Arrivals counter for ads.</summary>
     private sealed class Statics
     {
         public int adsCnt = -1;
-    }
-
-    private static readonly HostLocal<Statics> s = new();
-
-    public static int adsCnt { get => s.Value.adsCnt; set => s.Value.adsCnt = value; }
-
-    private sealed class Statics
-    {
         public string? takenLaunchLink;
     }
 
     private static readonly HostLocal<Statics> s = new();
+
+    /// <summary>Arrivals counter for ads.</summary>
+    public static int adsCnt { get => s.Value.adsCnt; set => s.Value.adsCnt = value; }
 
     /// <summary>The popup module of this run's first arrival, if it ran.</summary>
     public QfEventPopupModule? eventPopupModule;

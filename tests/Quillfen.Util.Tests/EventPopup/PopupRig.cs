@@ -166,7 +166,6 @@ public sealed class PopupRig : IDisposable
     {
         var data = Front.DataPath;
         Front.Dispose();
-        FrontRig.ResetStatics();
         try { Directory.Delete(data, recursive: true); } catch (IOException) { }
     }
 }

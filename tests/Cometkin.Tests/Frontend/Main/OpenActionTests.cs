@@ -15,11 +15,12 @@ public sealed class OpenActionTests : IDisposable
 {
     public OpenActionTests()
     {
-        FrontRig.ResetStatics();
         QfPatchDataContainer.joEventListData = new[] { Entry("hello") };
     }
 
-    public void Dispose() => FrontRig.ResetStatics();
+    public void Dispose()
+    {
+    }
 
     private static JObject Entry(string id) => new()
     {
