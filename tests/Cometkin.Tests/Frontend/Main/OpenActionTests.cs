@@ -1,5 +1,6 @@
 using System.Numerics;
 using Cometkin.Engine;
+using Cometkin.Tests.MakerServer;
 using Cometkin.Tests.Rigs;
 using Cometkin.Tests.Support;
 using Newtonsoft.Json.Linq;
@@ -158,6 +159,55 @@ public sealed class OpenActionTests : IDisposable
         foreach (var digit in gate.answers) gate.OnInput(digit);
         t.Run.Seconds(0.5f);
         Assert.Equal(new[] { "https://example.com/hello" }, opened);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task The_back_key_closes_the_popup_and_is_not_taken_as_leaving(bool picture)
+    {
+        await using var server = await RunningMakerServer.StartAsync();
+        if (picture)
+        {
+            var entry = Entry("hello");
+            entry["dialog"] = new JObject
+            {
+                ["type"] = "image",
+                ["image"] = new JObject { ["url"] = server.BaseUrl + "/files/event/welcome_phone.png" },
+                ["ok_rect"] = new JArray(200, 300, 200, 72),
+                ["close_rect"] = new JArray(540, 12, 48, 48),
+            };
+            QfPatchDataContainer.joEventListData = new[] { entry };
+        }
+        using var t = MainKit.MainScene(server.BaseUrl);
+        if (picture)
+        {
+            var end = DateTime.UtcNow.AddSeconds(15);
+            while (SceneObject.Find(QfEventPopupDraw.CanvasName) == null && DateTime.UtcNow < end)
+            {
+                t.Run.Frame();
+                Thread.Sleep(5);
+            }
+            Assert.NotNull(SceneObject.Find(QfEventPopupDraw.CanvasName));
+        }
+        else Assert.NotNull(Dialogs(t).currentAlert);
+        Assert.True(QfEventPopupDraw.IsAnyOpen);
+
+        t.Run.PressKey(Key.Escape);
+        t.Run.Seconds(0.5f);
+
+        Assert.Null(Dialogs(t).currentAlert);
+        Assert.Null(SceneObject.Find(QfEventPopupDraw.CanvasName));
+        Assert.False(QfEventPopupDraw.IsAnyOpen);
+        Assert.True(MainSceneObj.CanTouch);
+        Assert.Null(Dialogs(t).currentToast);
+        Assert.Equal("MainScene", t.Host.Scenes.ActiveScene.name);
+        Assert.Contains("\"expose_value\": 2", File.ReadAllText(Path.Combine(QfPatcherLocalFileManager.localFolderPath, "event_history.json")));
+
+        // The next back press is the main screen's own again: the leave notice.
+        t.Run.PressKey(Key.Escape);
+        t.Run.Frames(3);
+        Assert.NotNull(Dialogs(t).currentToast);
     }
 
     private static int Taken(GameTestHost t)
