@@ -12,6 +12,7 @@ public static class FrameMeter
         var times = new double[frames];
         GC.Collect();
         GC.WaitForPendingFinalizers();
+        double cpu = BenchParts.ProcessCpuMs();
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < frames; i++)
         {
@@ -20,7 +21,8 @@ public static class FrameMeter
             times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         }
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        cpu = (BenchParts.ProcessCpuMs() - cpu) / frames;
         Array.Sort(times);
-        return new BenchResult(name, frames, times[frames / 2], times[Math.Min(frames - 1, (int)(frames * 0.99))], allocated / (double)frames, note);
+        return new BenchResult(name, frames, times[frames / 2], times[Math.Min(frames - 1, (int)(frames * 0.99))], allocated / (double)frames, note, cpu);
     }
 }

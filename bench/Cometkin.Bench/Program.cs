@@ -3,8 +3,9 @@ using Cometkin.Bench.Cases;
 using Cometkin.Bench.Play;
 
 // Prints the project's performance figures. Run with: dotnet run -c Release --project bench/Cometkin.Bench
-// Flags: --long (memory also after 120 minutes of flight), --only NAME (one part: engine, play, window, memory, latency, startup;
-// or probe: the frames of steady play that allocate, with the routines they started). Window parts need DISPLAY.
+// Flags: --long (memory also after 120 minutes of flight), --only NAME (one part: engine, play, window, stress, memory, latency, startup;
+// or probe: the frames of steady play that allocate, with the routines they started; server: the maker server under
+// 1 000 clients, run only when named). Window parts need DISPLAY.
 if (args.Length == 2 && args[0] == "--startup-child") return Cometkin.Bench.Startup.StartupCase.Child(args[1]);
 Console.WriteLine($"Cometkin bench: {Environment.ProcessorCount} cores, .NET {Environment.Version}, {DateTime.UtcNow:yyyy-MM-dd HH:mm} UTC");
 bool longRun = args.Contains("--long");
@@ -13,8 +14,8 @@ bool Want(string part) => only == null || only == part;
 using var ticks = new AllocationTicks();
 
 // Memory first, in a fresh process: the other cases' objects and the window's GL driver would sit in the working set.
-if (Want("memory")) Cometkin.Bench.Play.MemoryCase.Run(longRun ? new[] { 1, 10, 30, 120 } : new[] { 1, 10, 30 });
-if (Want("engine"))
+if (Want("memory")) BenchParts.Run("memory", () => Cometkin.Bench.Play.MemoryCase.Run(longRun ? new[] { 1, 10, 30, 120 } : new[] { 1, 10, 30 }));
+if (Want("engine")) BenchParts.Run("engine", () =>
 {
     var idle = IdleSceneCase.Run();
     var media = MediaSceneCase.Run();
@@ -22,8 +23,8 @@ if (Want("engine"))
     var bare = BareAetherCase.Run();
     foreach (var r in new[] { idle, media, physics, bare }) Console.WriteLine(r);
     Console.WriteLine($"physics wrapper over bare Aether (median frame): {physics.MedianMs / Math.Max(bare.MedianMs, 1e-6):0.00}x");
-}
-if (Want("play"))
+});
+if (Want("play")) BenchParts.Run("play", () =>
 {
     var play = PlayHeadlessCase.Run(ticks);
     Console.WriteLine(play.Flight);
@@ -33,7 +34,10 @@ if (Want("play"))
     Console.WriteLine(play.Fever);
     Console.WriteLine("  allocated by: " + play.FeverSources);
     Console.WriteLine(MainScreenCase.Run());
-}
+    var traced = PlayHeadlessCase.RunTraced();
+    Console.WriteLine(traced.Steady);
+    Console.WriteLine(traced.Fever);
+});
 if (only == "probe")
 {
     using var play = new PlaySession();
@@ -51,7 +55,7 @@ if (only == "probe")
     Console.WriteLine("fever: " + AllocationProbe.Run(600, () => play.Run.Frame(), () => $"t={play.Host.Time.time:0.00} fever={TouchManager.isFever} {Events()}", () => watch.Started()));
     foreach (var p in thrown) Console.WriteLine($"thrown {p.Value}x {p.Key}");
 }
-if (Want("latency")) Cometkin.Bench.Play.LatencyCase.Run();
+if (Want("latency")) BenchParts.Run("latency", () => Cometkin.Bench.Play.LatencyCase.Run());
 if (only == "probe-zoom")
 {
     using var play = new PlaySession();
@@ -68,10 +72,11 @@ if (only == "probe-zoom")
 }
 if (Want("window"))
 {
-    Cometkin.Bench.Window.PlayWindowCase.Run();
-    Cometkin.Bench.Window.PlayWindowCase.Run(fever: true);
-    Cometkin.Bench.Window.PlayWindowCase.Run(flightSeconds: 600f);
+    BenchParts.Run("window flight", () => Cometkin.Bench.Window.PlayWindowCase.Run());
+    BenchParts.Run("window fever", () => Cometkin.Bench.Window.PlayWindowCase.Run(fever: true));
+    BenchParts.Run("window flight 10 min", () => Cometkin.Bench.Window.PlayWindowCase.Run(flightSeconds: 600f));
 }
+if (Want("stress")) BenchParts.Run("window stress", () => Cometkin.Bench.Window.StressWindowCase.Run());
 if (only == "track")
 {
     using var play = new PlaySession();
@@ -79,5 +84,14 @@ if (only == "track")
     for (int i = 0; i < 30; i++) { play.Fly(1f); var p = PlayerController.instance!.transform.position; Console.Write($"{p.X:0.0},{p.Y:0.0} "); }
     Console.WriteLine($"fingers {play.Host.Input.touchCount} ban {TouchManager.isTouchBen} down {PlayerController.instance!.isDown} cam {Cometkin.Engine.Camera.main!.transform.position}");
 }
-if (Want("startup")) Cometkin.Bench.Startup.StartupCase.Run();
-return 0;
+if (Want("startup")) BenchParts.Run("start-up", () => Cometkin.Bench.Startup.StartupCase.Run());
+// The local maker server under many clients (only when asked: it writes and syncs some 80 000 records).
+if (only == "server")
+{
+    BenchParts.Run("server load", () =>
+    {
+        Console.WriteLine(Cometkin.Bench.Server.ServerLoadCase.Run(clients: 100, requestsPerClient: 20));
+        Console.WriteLine(Cometkin.Bench.Server.ServerLoadCase.Run(clients: 1000, requestsPerClient: 80));
+    });
+}
+return BenchParts.Summary();

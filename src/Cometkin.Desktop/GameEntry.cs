@@ -18,7 +18,7 @@ internal static class GameEntry
         }
         else
         {
-            var embedded = EmbeddedMakerServer.Start(host.Device.PersistentDataPath);
+            var embedded = EmbeddedMakerServer.Start(host.Device.PersistentDataPath, host.Log);
             host.AddSystem(embedded);
             serverBase = embedded.BaseUrl;
         }
@@ -27,6 +27,7 @@ internal static class GameEntry
         var services = host.GetSystem<PlatformServices>();
         if (services != null) services.BaseUrl = serverBase;
         if (o.DeepLink != null) Quillfen.Util.QfLaunchLink.Url = o.DeepLink;
+        host.AddSystem(new Instance.LinkInbox(host.Device.PersistentDataPath));
         if (o.TestMode) Quillfen.Util.QfDesktopApplication.testModeSwitch = true;
         CometkinGame.Install(host);
         DBGText.isDevelopment = o.Dev;

@@ -1,5 +1,6 @@
 using Cometkin.Desktop;
 using Cometkin.Desktop.Replay;
+using Cometkin.Desktop.Instance;
 using Cometkin.Desktop.Running;
 using System.Runtime.InteropServices;
 using Cometkin.Engine;
@@ -53,9 +54,23 @@ using var onInterrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, stop)
 using var onTerminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, stop);
 Func<bool> isInterrupted = () => Volatile.Read(ref interrupted);
 
+var dataFolder = options.DataDir ?? ContentLocator.DefaultDataPath();
+InstanceLock? instance;
 try
 {
-    return options.Headless ? HeadlessLoop.Run(options, replay, isInterrupted) : WindowLoop.Run(options, replay, isInterrupted);
+    instance = InstanceLock.TryAcquire(dataFolder);
+}
+catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+{
+    Console.Error.WriteLine($"Cometkin cannot use the data folder '{dataFolder}' ({e.Message}); choose another with --data-dir.");
+    return ExitCodes.Usage;
+}
+if (instance == null) return InstanceHandOff.Run(dataFolder, options.DeepLink);
+
+try
+{
+    using (instance)
+        return options.Headless ? HeadlessLoop.Run(options, replay, isInterrupted) : WindowLoop.Run(options, replay, isInterrupted);
 }
 catch (CommandLineException e)
 {

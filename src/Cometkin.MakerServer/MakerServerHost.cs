@@ -18,11 +18,13 @@ public sealed class MakerServerHost : IAsyncDisposable
 {
     private readonly WebApplication app;
     private readonly CancellationTokenSource stopping;
+    private readonly IDisposable state;
     private int stopped;
 
     private MakerServerHost(WebApplication app, CancellationTokenSource stopping, string baseUrl, string dataFolder,
-        string stateFolder, FaultSwitchboard faults)
+        string stateFolder, FaultSwitchboard faults, IDisposable state)
     {
+        this.state = state;
         this.app = app;
         this.stopping = stopping;
         BaseUrl = baseUrl;
@@ -69,7 +71,8 @@ public sealed class MakerServerHost : IAsyncDisposable
         {
             faults.Set(rule);
         }
-        var server = new ServerContext(new SafeDataPath(dataFolder), new ServerState(stateFolder), faults, options.Log);
+        var state = new ServerState(stateFolder, options.Log);
+        var server = new ServerContext(new SafeDataPath(dataFolder), state, faults, options.Log);
         var stopping = new CancellationTokenSource();
 
         var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions
@@ -80,7 +83,8 @@ public sealed class MakerServerHost : IAsyncDisposable
         builder.WebHost.UseKestrelCore().ConfigureKestrel(kestrel =>
         {
             kestrel.AddServerHeader = false;
-            kestrel.Limits.MaxRequestBodySize = options.MaxBodyBytes;
+            // The body limit is counted on the decoded body (RequestBody), so chunk framing does not count toward it.
+            kestrel.Limits.MaxRequestBodySize = null;
         });
         builder.WebHost.UseUrls(url);
         builder.Services.AddRoutingCore();
@@ -89,6 +93,7 @@ public sealed class MakerServerHost : IAsyncDisposable
 
         var limit = options.MaxBodyBytes;
         var log = options.Log;
+        var allowRemote = options.AllowRemote;
         app.Use(async (context, next) =>
         {
             try
@@ -106,6 +111,14 @@ public sealed class MakerServerHost : IAsyncDisposable
         });
         app.Use(async (context, next) =>
         {
+            // A page elsewhere can point its own host name at 127.0.0.1 (DNS rebinding): only loopback names are served.
+            if (!allowRemote && !IsLoopbackName(context.Request.Host.Host))
+            {
+                context.Response.StatusCode = StatusCodes.Status421MisdirectedRequest;
+                await context.Response.WriteAsync("This server answers only to loopback host names (127.0.0.1, localhost, [::1]).");
+                return;
+            }
+            RequestBody.SetLimit(context, limit);
             if (context.Request.ContentLength > limit)
             {
                 context.Response.StatusCode = StatusCodes.Status413PayloadTooLarge;
@@ -124,6 +137,7 @@ public sealed class MakerServerHost : IAsyncDisposable
         PushEndpoints.Map(app, server);
         AnalyticsEndpoints.Map(app, server);
         AdsEndpoints.Map(app, server);
+        PrivacyEndpoints.Map(app, server);
         if (options.EnableTestEndpoints)
         {
             TestEndpoints.Map(app, server);
@@ -133,16 +147,21 @@ public sealed class MakerServerHost : IAsyncDisposable
         {
             await app.StartAsync();
         }
-        catch
+        catch (Exception e)
         {
             await app.DisposeAsync();
             stopping.Dispose();
+            state.Dispose();
+            if (e is System.Net.Sockets.SocketException or IOException)
+            {
+                throw new IOException($"The maker server cannot listen on {url}: {e.Message}", e);
+            }
             throw;
         }
         var bound = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
         server.BaseUrl = bound.TrimEnd('/');
         options.Log?.Invoke($"maker server on {server.BaseUrl} serving {dataFolder}, state in {stateFolder}");
-        return new MakerServerHost(app, stopping, server.BaseUrl, dataFolder, stateFolder, faults);
+        return new MakerServerHost(app, stopping, server.BaseUrl, dataFolder, stateFolder, faults, state);
     }
 
     /// <summary>Stops listening; held (hanging) requests are dropped at once. Safe to call twice.</summary>
@@ -156,6 +175,7 @@ public sealed class MakerServerHost : IAsyncDisposable
         await app.StopAsync();
         await app.DisposeAsync();
         stopping.Dispose();
+        state.Dispose();
     }
 
     /// <summary>Same as <see cref="StopAsync"/>.</summary>
@@ -163,6 +183,15 @@ public sealed class MakerServerHost : IAsyncDisposable
 
     /// <summary>Waits until the host is stopped from outside (Ctrl+C in the stand-alone program).</summary>
     public Task WaitForShutdownAsync(CancellationToken token) => app.WaitForShutdownAsync(token);
+
+    private static bool IsLoopbackName(string host)
+    {
+        if (host.Equals("localhost", StringComparison.OrdinalIgnoreCase) || host.EndsWith(".localhost", StringComparison.OrdinalIgnoreCase))
+        {
+            return true;
+        }
+        return IPAddress.TryParse(host.Trim('[', ']'), out var ip) && IPAddress.IsLoopback(ip);
+    }
 
     private static string ListenUrl(MakerServerOptions options)
     {
@@ -178,6 +207,11 @@ public sealed class MakerServerHost : IAsyncDisposable
             host = "127.0.0.1";
         }
         var isLoopback = IPAddress.TryParse(host.Trim('[', ']'), out var ip) && IPAddress.IsLoopback(ip);
+        // Kestrel cannot bind an IPv4-mapped IPv6 address; it is the IPv4 address itself.
+        if (ip is { IsIPv4MappedToIPv6: true })
+        {
+            host = ip.MapToIPv4().ToString();
+        }
         if (!isLoopback && !options.AllowRemote)
         {
             throw new ArgumentException($"The maker server listens on loopback only unless AllowRemote is set: \"{options.Url}\"");

@@ -26,8 +26,8 @@ public sealed class MakerServerOptions
     /// <summary>Longest time a "hang" fault holds a request before the server drops the connection.</summary>
     public TimeSpan HangCap { get; set; } = TimeSpan.FromSeconds(60);
 
-    /// <summary>Serves the "/_test/" endpoints (received events, reset, fault switches).</summary>
-    public bool EnableTestEndpoints { get; set; } = true;
+    /// <summary>Serves the "/_test/" endpoints (read or delete everything received, fault switches); off unless asked for.</summary>
+    public bool EnableTestEndpoints { get; set; }
 
     /// <summary>Faults switched on from the start; more can be set at run time through <see cref="MakerServerHost.Faults"/>.</summary>
     public IList<FaultRule> Faults { get; } = new List<FaultRule>();

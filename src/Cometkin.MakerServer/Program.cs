@@ -19,10 +19,18 @@ try
                 options.StateFolder = Next();
                 break;
             case "--max-body":
-                options.MaxBodyBytes = long.Parse(Next(), System.Globalization.CultureInfo.InvariantCulture);
+                var text = Next();
+                if (!long.TryParse(text, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var max) || max <= 0)
+                {
+                    throw new ArgumentException($"--max-body needs a positive whole number of bytes, not \"{text}\"");
+                }
+                options.MaxBodyBytes = max;
                 break;
             case "--allow-remote":
                 options.AllowRemote = true;
+                break;
+            case "--test-endpoints":
+                options.EnableTestEndpoints = true;
                 break;
             case "--no-test-endpoints":
                 options.EnableTestEndpoints = false;
@@ -35,7 +43,7 @@ try
                 return 0;
             case "-h":
             case "--help":
-                Console.WriteLine("Cometkin.MakerServer [--urls http://127.0.0.1:5080] [--data DIR] [--state DIR] [--max-body BYTES] [--allow-remote] [--no-test-endpoints] | --write-sample-data DIR");
+                Console.WriteLine("Cometkin.MakerServer [--urls http://127.0.0.1:5080] [--data DIR] [--state DIR] [--max-body BYTES] [--allow-remote] [--test-endpoints] | --write-sample-data DIR");
                 return 0;
             default:
                 Console.Error.WriteLine($"Unknown argument: {args[i]} (try --help)");
@@ -71,7 +79,7 @@ try
     }
     return 0;
 }
-catch (Exception e) when (e is ArgumentException or IOException)
+catch (Exception e) when (e is ArgumentException or IOException or UnauthorizedAccessException or System.Net.Sockets.SocketException)
 {
     Console.Error.WriteLine(e.Message);
     return 2;

@@ -130,7 +130,7 @@ public class QfDesktopApplication : SceneSingleton<QfDesktopApplication>, IQfApp
         ulong available;
         try
         {
-            available = FreeBytesAt(Host.Device.PersistentDataPath);
+            available = Host.Device.FreeStorageBytes(Host.Device.PersistentDataPath);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
@@ -144,19 +144,8 @@ public class QfDesktopApplication : SceneSingleton<QfDesktopApplication>, IQfApp
     public static bool HasRoomFor(ulong bytes, ulong availableBytes) =>
         bytes <= ulong.MaxValue / 2 && bytes * 2 < availableBytes;
 
-    /// <summary>Free bytes of the drive holding <paramref name="path"/> (its nearest existing folder).</summary>
-    public static ulong FreeBytesAt(string path)
-    {
-        var folder = Path.GetFullPath(path);
-        while (!Directory.Exists(folder))
-        {
-            var parent = Path.GetDirectoryName(folder);
-            if (string.IsNullOrEmpty(parent)) break;
-            folder = parent;
-        }
-        long free = new DriveInfo(folder).AvailableFreeSpace;
-        return free < 0 ? 0UL : (ulong)free;
-    }
+    /// <summary>Free bytes of the drive holding <paramref name="path"/> (its nearest existing folder), as the current device reports them.</summary>
+    public static ulong FreeBytesAt(string path) => EngineHost.Current.Device.FreeStorageBytes(path);
 
     public static bool HasTestModeArgument(IReadOnlyList<string> args)
     {

@@ -23,7 +23,15 @@ public static partial class QfNativeManager
     public static TimeSpan HandlerQueryTimeout { get => s.Value.HandlerQueryTimeout; set => s.Value.HandlerQueryTimeout = value; }
 
     // Schemes that would open local files or run script rather than hand a link to an app.
-    private static readonly string[] RefusedSchemes = { "file", "javascript", "data", "vbscript" };
+    // Plain-shaped schemes that name a system's protocol or resource rather than an app.
+    private static readonly HashSet<string> SystemSchemes = new(StringComparer.Ordinal)
+    {
+        "about", "admin", "afp", "blob", "cifs", "computer", "dav", "davs", "dict", "ed2k", "file", "finger", "ftp",
+        "ftps", "ghelp", "git", "gopher", "help", "http", "https", "imap", "info", "irc", "ircs", "jar", "ldap",
+        "ldaps", "magnet", "mailto", "man", "mms", "network", "news", "nfs", "nntp", "pop", "rdp", "recent", "rtmp",
+        "rtsp", "sftp", "sip", "sips", "smb", "sms", "snmp", "ssh", "svn", "tel", "telnet", "tftp", "trash", "vnc",
+        "webcal", "ws", "wss", "javascript", "vbscript", "data", "view", "resource", "chrome", "ms", "zip",
+    };
 
     /// <summary>The version number in the engine's operating-system description ("Ubuntu 22.04.3 LTS" gives "22.04.3"); the whole description when it has none.</summary>
     public static string GetOsVersion()
@@ -46,13 +54,13 @@ public static partial class QfNativeManager
         return HasHandler(scheme);
     }
 
-    /// <summary>Opens <paramref name="uri"/>; false on any error.</summary>
+    /// <summary>Opens <paramref name="uri"/> (as parsed, not as given) when an app handles it; false on any error.</summary>
     public static bool DetectAppInstalledAndOpen(string uri)
     {
         try
         {
-            if (!TryLink(uri, out var scheme) || !HasHandler(scheme)) return false;
-            EngineHost.Current.Device.UrlOpener(uri);
+            if (!TryAppLink(uri, out var scheme, out var parsed) || !HasHandler(scheme)) return false;
+            EngineHost.Current.Device.UrlOpener(parsed!.AbsoluteUri);
             return true;
         }
         catch (Exception e)
@@ -63,7 +71,7 @@ public static partial class QfNativeManager
     }
 
     /// <summary>
-    /// Whether <paramref name="uri"/> is a link an app may be asked to open: absolute, "scheme:" followed by
+    /// Whether <paramref name="uri"/> is a link whose handler may be asked about: absolute, "scheme:" followed by
     /// something, no spaces or control characters, not a local file or script.
     /// </summary>
     public static bool TryLink(string? uri, out string scheme)
@@ -74,15 +82,35 @@ public static partial class QfNativeManager
         {
             if (char.IsWhiteSpace(uri[i]) || char.IsControl(uri[i])) return false;
         }
-        var match = SchemePattern().Match(uri);
+        var match = AnySchemePattern().Match(uri);
         if (!match.Success || match.Length == uri.Length) return false;
         var s = match.Groups[1].Value.ToLowerInvariant();
-        foreach (var refused in RefusedSchemes)
-        {
-            if (s == refused) return false;
-        }
+        if (s is "file" or "javascript" or "data" or "vbscript") return false;
         if (!Uri.TryCreate(uri, UriKind.Absolute, out _)) return false;
         scheme = s;
+        return true;
+    }
+
+    /// <summary>
+    /// Allows only a plain app link: "scheme://..." whose scheme is letters and digits (starting with a letter, at
+    /// most 32) and names no system protocol (http, file, smb, ssh, jar…); no spaces or control characters.
+    /// </summary>
+    public static bool TryAppLink(string? uri, out string scheme, out Uri? parsed)
+    {
+        scheme = "";
+        parsed = null;
+        if (string.IsNullOrEmpty(uri) || uri.Length > 4096) return false;
+        for (int i = 0; i < uri.Length; i++)
+        {
+            if (char.IsWhiteSpace(uri[i]) || char.IsControl(uri[i])) return false;
+        }
+        var match = AppSchemePattern().Match(uri);
+        if (!match.Success || match.Length == uri.Length) return false;
+        var s = match.Groups[1].Value.ToLowerInvariant();
+        if (SystemSchemes.Contains(s)) return false;
+        if (!Uri.TryCreate(uri, UriKind.Absolute, out var u) || u.Scheme != s || u.IsFile || u.IsUnc) return false;
+        scheme = s;
+        parsed = u;
         return true;
     }
 
@@ -146,5 +174,8 @@ public static partial class QfNativeManager
     private static partial Regex VersionPattern();
 
     [GeneratedRegex(@"^([A-Za-z][A-Za-z0-9+.\-]*):")]
-    private static partial Regex SchemePattern();
+    private static partial Regex AnySchemePattern();
+
+    [GeneratedRegex(@"^([A-Za-z][A-Za-z0-9]{0,31}):(?=//[^/])")]
+    private static partial Regex AppSchemePattern();
 }

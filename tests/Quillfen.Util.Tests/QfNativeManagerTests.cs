@@ -124,7 +124,23 @@ public sealed class QfNativeManagerTests : IDisposable
     {
         Assert.True(QfNativeManager.DetectAppInstalledAndOpen("qfapp://open?id=7"));
         Assert.False(QfNativeManager.DetectAppInstalledAndOpen("market://details?id=x"));
-        Assert.Equal(new[] { "qfapp://open?id=7" }, _opened);
+        // The link goes on as parsed, in its normal form.
+        Assert.Equal(new[] { "qfapp://open/?id=7" }, _opened);
+    }
+
+    [Theory]
+    [InlineData("smb://server/share")]
+    [InlineData("ssh://host")]
+    [InlineData("jar:file:///tmp/x.jar!/a")]
+    [InlineData("https://example.org/x")]
+    [InlineData("ms-settings://x")]
+    [InlineData("vnd.example+app://x")]
+    [InlineData("qfapp:open")]
+    [InlineData("qfapp:///etc/passwd")]
+    public void Only_a_plain_app_link_is_opened(string uri)
+    {
+        Assert.False(QfNativeManager.DetectAppInstalledAndOpen(uri));
+        Assert.Empty(_opened);
     }
 
     [Fact]

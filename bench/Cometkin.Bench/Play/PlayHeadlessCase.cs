@@ -12,6 +12,28 @@ public static class PlayHeadlessCase
 {
     public sealed record Figures(BenchResult Flight, BenchResult Steady, BenchResult Fever, string FlightSources, string SteadySources, string FeverSources);
 
+    /// <summary>Steady flight and a fever with the event trace written to a file, as --trace does.</summary>
+    public static (BenchResult Steady, BenchResult Fever) RunTraced(float steadySeconds = 600f)
+    {
+        var path = Path.Combine(Path.GetTempPath(), "cometkin-bench-trace-" + Guid.NewGuid().ToString("N") + ".jsonl");
+        try
+        {
+            using var play = new PlaySession(tracePath: path);
+            play.Start();
+            play.Fly(steadySeconds - 60f);
+            var steady = FrameMeter.Measure("play headless with --trace: steady flight", 0, 3600, play.Frame);
+            play.AssertInSpace("traced flight");
+            var gm = GameManager.instance!;
+            for (int i = 0; i < 5; i++) gm.IncreaseFever();
+            for (int i = 0; i < 90; i++) play.Run.Frame();
+            var fever = FrameMeter.Measure("play headless with --trace: fever", 0, 600, () => play.Run.Frame(), TouchManager.isFever ? "fever on" : "FEVER NOT ON");
+            play.Host.Trace.Flush();
+            long lines = File.ReadLines(path).LongCount();
+            return (steady with { Note = $"{lines} trace lines in all" }, fever);
+        }
+        finally { File.Delete(path); }
+    }
+
     public static Figures Run(AllocationTicks ticks, float flightSeconds = 120f, float steadySeconds = 600f)
     {
         using var play = new PlaySession();

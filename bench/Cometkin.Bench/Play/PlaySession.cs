@@ -1,6 +1,4 @@
 using System.Numerics;
-using QfPoolManager;
-using Quillfen.Util;
 using Cometkin.Engine;
 using Quillfen.Util.EngineEditor;
 
@@ -19,11 +17,11 @@ public sealed class PlaySession : IDisposable
     bool repress;
     bool moved;
 
-    public PlaySession(int seed = 20261225)
+    public PlaySession(int seed = 20261225, string? tracePath = null)
     {
         dataPath = Path.Combine(Path.GetTempPath(), "cometkin-bench", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataPath);
-        Run = new HeadlessRunner(new EngineOptions { Silent = true, DataPath = dataPath, Seed = seed, ContentRoot = ContentLocator.FindContentRoot() });
+        Run = new HeadlessRunner(new EngineOptions { Silent = true, DataPath = dataPath, Seed = seed, ContentRoot = ContentLocator.FindContentRoot(), TracePath = tracePath });
         Host.Device.screenWidth = 1280;
         Host.Device.screenHeight = 720;
     }
@@ -35,7 +33,6 @@ public sealed class PlaySession : IDisposable
     /// <summary>Installs the game and starts "Space"; the front view is tapped once its greeting is over.</summary>
     public void Start(bool untilPlayer = true)
     {
-        ResetStatics();
         QfSettingAppInfomation.Settings.UseServer("http://127.0.0.1:9");
         CometkinGame.Install(Host);
         PlayLaunch.StartSpace(Host, "01");
@@ -100,19 +97,6 @@ public sealed class PlaySession : IDisposable
             throw new InvalidOperationException($"{during}: the bench left \"Space\" for \"{scene}\" at t={Host.Time.time:0.00} s; its figures would not be of play");
     }
 
-    // The play game's statics are process-wide; each session starts from none.
-    static void ResetStatics()
-    {
-        PoolManager.Pools = new Dictionary<SceneObject, Pool>();
-        QfSoundManager.Instance = null;
-        TouchManager.isTouchBen = false;
-        TouchManager.isFever = false;
-        TouchManager.isTouchClear = false;
-        TouchManager.curTouchPos = default;
-        TouchManager.feverParticle = null;
-        TouchManager.feverObjs = Array.Empty<SceneObject>();
-        PlayerController.instance = null;
-    }
 
     public void Dispose()
     {

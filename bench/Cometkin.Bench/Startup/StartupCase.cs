@@ -12,8 +12,9 @@ namespace Cometkin.Bench.Startup;
 /// <summary>
 /// Time from process start to the first drawn frame: this bench started again as a child process that opens the
 /// window as the desktop does (window, sound device, host, game installed, development start of "Space" in "01")
-/// and stops at the first frame whose world pass drew the scene; against a bare raylib child that opens the same
-/// window and draws one texture.
+/// and stops at the first frame whose world pass drew the scene; against bench/Cometkin.BareWindow, a program of
+/// raylib-cs alone (no assembly of the game or engine) that opens the same window and draws one texture. A child that
+/// fails is reported with its exit code and last words, never dropped.
 /// </summary>
 public static class StartupCase
 {
@@ -23,13 +24,13 @@ public static class StartupCase
     {
         if (!DisplayProbe.TryFindDisplay(out string why))
         {
-            Console.WriteLine("start-up figures skipped: " + why);
+            BenchParts.Skip("start-up", why);
             return;
         }
         var game = Measure("game", runs);
         var bare = Measure("bare", runs);
         Console.WriteLine($"start-up to the first drawn frame of Space: median {Median(game):0} ms ({string.Join(", ", game.Select(v => v.ToString("0")))}); "
-            + $"bare raylib window + one texture: median {Median(bare):0} ms ({string.Join(", ", bare.Select(v => v.ToString("0")))}); ratio {Median(game) / Median(bare):0.00}x");
+            + $"bare raylib-cs program (no game assembly), window + one texture: median {Median(bare):0} ms ({string.Join(", ", bare.Select(v => v.ToString("0")))}); ratio {Median(game) / Median(bare):0.00}x");
         var main = Measure("main", 3);
         Console.WriteLine($"start-up to the first interactive main-screen frame (embedded maker server, the 3 s intro video at real time, consent answered at 3.5 s of game time, title scene and patch): "
             + $"median {Median(main):0} ms ({string.Join(", ", main.Select(v => v.ToString("0")))})");
@@ -42,18 +43,44 @@ public static class StartupCase
         for (int i = 0; i < runs; i++)
         {
             var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-            psi.ArgumentList.Add(self);
-            psi.ArgumentList.Add("--startup-child");
-            psi.ArgumentList.Add(mode);
+            if (mode == "bare")
+            {
+                psi.ArgumentList.Add(BareProgram(self));
+                psi.ArgumentList.Add(Path.Combine(ContentLocator.FindContentRoot(), "Background", "bg_nebula_1.png"));
+            }
+            else
+            {
+                psi.ArgumentList.Add(self);
+                psi.ArgumentList.Add("--startup-child");
+                psi.ArgumentList.Add(mode);
+            }
             using var p = Process.Start(psi)!;
-            p.ErrorDataReceived += (_, _) => { };
+            var errors = new System.Text.StringBuilder();
+            p.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (errors) errors.AppendLine(e.Data); };
             p.BeginErrorReadLine();
             string output = p.StandardOutput.ReadToEnd();
             p.WaitForExit();
             int at = output.IndexOf(Marker, StringComparison.Ordinal);
             if (at >= 0 && double.TryParse(output.AsSpan(at + Marker.Length).ToString().Split('\n')[0], System.Globalization.CultureInfo.InvariantCulture, out double ms)) values.Add(ms);
+            else
+            {
+                string said;
+                lock (errors) said = errors.ToString().Trim();
+                if (said.Length > 300) said = "…" + said[^300..];
+                BenchParts.Fail($"start-up child {mode} run {i + 1}", $"exit code {p.ExitCode}, no first frame: {(said.Length == 0 ? output.Trim() : said)}");
+            }
         }
         return values;
+    }
+
+    // bench/Cometkin.BareWindow's program, built beside this bench in the same configuration.
+    static string BareProgram(string benchAssembly)
+    {
+        var framework = new DirectoryInfo(Path.GetDirectoryName(benchAssembly)!);
+        var configuration = framework.Parent!;
+        var bench = configuration.Parent!.Parent!;
+        var path = Path.Combine(bench.Parent!.FullName, "Cometkin.BareWindow", "bin", configuration.Name, framework.Name, "Cometkin.BareWindow.dll");
+        return File.Exists(path) ? path : throw new FileNotFoundException("the bare window program is not built", path);
     }
 
     static double Median(List<double> v) => v.Count == 0 ? double.NaN : v.OrderBy(x => x).ElementAt(v.Count / 2);
@@ -69,17 +96,6 @@ public static class StartupCase
     {
         using var window = RaylibWindow.TryOpen(out string why, 1280, 720);
         if (window == null) { Console.Error.WriteLine(why); return 3; }
-        if (mode == "bare")
-        {
-            var texture = RL.LoadTexture(Path.Combine(ContentLocator.FindContentRoot(), "Background", "bg_nebula_1.png"));
-            RL.BeginDrawing();
-            RL.ClearBackground(Raylib_cs.Color.Black);
-            RL.DrawTexture(texture, 0, 0, Raylib_cs.Color.White);
-            RL.EndDrawing();
-            Console.WriteLine(Marker + SinceProcessStart().ToString("0.0", System.Globalization.CultureInfo.InvariantCulture));
-            RL.UnloadTexture(texture);
-            return 0;
-        }
         using var audio = AudioDevice.Open();
         if (mode == "main") return ChildMain(window, audio);
         using var play = new PlaySession();

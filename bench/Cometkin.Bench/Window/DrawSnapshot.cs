@@ -72,6 +72,21 @@ public static class DrawSnapshot
     static Raylib_cs.Color Tint(Engine.Color c) =>
         new((byte)(Math.Clamp(c.r, 0, 1) * 255), (byte)(Math.Clamp(c.g, 0, 1) * 255), (byte)(Math.Clamp(c.b, 0, 1) * 255), (byte)(Math.Clamp(c.a, 0, 1) * 255));
 
+    /// <summary>Screens of pixels the quads cover together (each blended quad is paid for pixel by pixel, wherever it overlaps others).</summary>
+    public static double Fill(List<SnapshotQuad> quads, int width, int height)
+    {
+        double area = 0;
+        foreach (var q in quads)
+        {
+            // Only the part inside the window is filled.
+            float left = q.Destination.X - q.Origin.X, top = q.Destination.Y - q.Origin.Y;
+            double w = Math.Max(0, Math.Min(width, left + q.Destination.Width) - Math.Max(0, left));
+            double h = Math.Max(0, Math.Min(height, top + q.Destination.Height) - Math.Max(0, top));
+            area += w * h;
+        }
+        return area / ((double)width * height);
+    }
+
     /// <summary>Times the bound texture changes drawing these quads in order.</summary>
     public static int TextureSwitches(List<SnapshotQuad> quads)
     {

@@ -17,15 +17,16 @@ public static class PlayWindowCase
 {
     public static void Run(int frames = 600, bool fever = false, float flightSeconds = 120f)
     {
+        string part = fever ? "window fever" : $"window flight {flightSeconds / 60f:0} min";
         if (!DisplayProbe.TryFindDisplay(out string why))
         {
-            Console.WriteLine("window figures skipped: " + why);
+            BenchParts.Skip(part, why);
             return;
         }
         using var window = RaylibWindow.TryOpen(out why, 1280, 720, targetFps: 0);
         if (window == null)
         {
-            Console.WriteLine("window figures skipped: " + why);
+            BenchParts.Skip(part, why);
             return;
         }
         using var play = new PlaySession();
@@ -51,6 +52,7 @@ public static class PlayWindowCase
         var draw = new double[frames];
         GC.Collect();
         long bytes = GC.GetAllocatedBytesForCurrentThread();
+        double cpu = BenchParts.ProcessCpuMs();
         for (int i = 0; i < frames; i++)
         {
             long t0 = Stopwatch.GetTimestamp();
@@ -58,6 +60,7 @@ public static class PlayWindowCase
             total[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
             draw[i] = timed.LastMs;
         }
+        cpu = (BenchParts.ProcessCpuMs() - cpu) / frames;
         bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
         play.AssertInSpace(fever ? "window fever" : "window flight");
         var engine = total.Zip(draw, (a, b) => a - b).ToArray();
@@ -65,19 +68,22 @@ public static class PlayWindowCase
         var quads = DrawSnapshot.Take(play.Host, out int sprites, out int particles);
         int lights = play.Host.GetSystem<LightingSystem>()?.PointLights.Count ?? 0;
         int uiItems = play.Host.GetSystem<UISystem>()?.DrawList.Items.Length ?? 0;
-        var bare = BareLoop(quads, frames);
+        var bare = BareLoop(quads, frames, out double bareCpu);
 
         string what = fever ? "fever with ten fingers" : $"flight after {flightSeconds / 60f:0} min";
         Console.WriteLine($"window, {what} (1280x720, no frame cap): last frame drew {sprites} sprites, {particles} particles, "
-            + $"{DrawSnapshot.TextureSwitches(quads)} texture switches in draw order, {lights} point lights, {uiItems} UI items");
+            + $"{DrawSnapshot.TextureSwitches(quads)} texture switches in draw order, {lights} point lights, {uiItems} UI items; "
+            + $"world fill {DrawSnapshot.Fill(quads, 1280, 720):0.00} screens of pixels blended");
         Console.WriteLine(Line(fever ? "fever in the window: whole frame" : $"play in the window, {flightSeconds / 60f:0} min: whole frame", total, bytes / (double)frames));
         Console.WriteLine(Line("  of which engine update (no drawing)", engine, double.NaN));
         Console.WriteLine(Line("  of which drawing (backend Present)", draw, double.NaN));
         Console.WriteLine(Line("bare raylib: same quads, same textures, same order", bare, double.NaN));
-        Console.WriteLine($"play frame over bare loop: median {Median(total) / Median(bare):0.00}x, p99 {P99(total) / P99(bare):0.00}x");
+        Console.WriteLine($"play frame over bare loop: median {Median(total) / Median(bare):0.00}x, p99 {P99(total) / P99(bare):0.00}x; "
+            + $"process CPU per frame {cpu:0.00} ms against {bareCpu:0.00} ms ({cpu / bareCpu:0.00}x)");
     }
 
-    static double[] BareLoop(List<SnapshotQuad> quads, int frames)
+    /// <summary>The quads drawn as plain raylib calls, frame by frame; the process CPU per measured frame comes out too.</summary>
+    public static double[] BareLoop(List<SnapshotQuad> quads, int frames, out double cpuPerFrame)
     {
         var textures = new Dictionary<string, Raylib_cs.Texture2D>();
         foreach (var q in quads)
@@ -85,8 +91,10 @@ public static class PlayWindowCase
         var tex = quads.Select(q => textures[q.TexturePath]).ToArray();
         var array = quads.ToArray();
         var times = new double[frames];
+        double cpu = 0;
         for (int f = -60; f < frames; f++)
         {
+            if (f == 0) cpu = BenchParts.ProcessCpuMs();
             long t0 = Stopwatch.GetTimestamp();
             RL.BeginDrawing();
             RL.ClearBackground(new Raylib_cs.Color(12, 10, 40, 255));
@@ -98,12 +106,13 @@ public static class PlayWindowCase
             RL.EndDrawing();
             if (f >= 0) times[f] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         }
+        cpuPerFrame = (BenchParts.ProcessCpuMs() - cpu) / frames;
         foreach (var t in textures.Values) RL.UnloadTexture(t);
         return times;
     }
 
-    static double Median(double[] v) { var s = v.OrderBy(x => x).ToArray(); return s[s.Length / 2]; }
-    static double P99(double[] v) { var s = v.OrderBy(x => x).ToArray(); return s[Math.Min(s.Length - 1, (int)(s.Length * 0.99))]; }
+    public static double Median(double[] v) { var s = v.OrderBy(x => x).ToArray(); return s[s.Length / 2]; }
+    public static double P99(double[] v) { var s = v.OrderBy(x => x).ToArray(); return s[Math.Min(s.Length - 1, (int)(s.Length * 0.99))]; }
 
     static string Line(string name, double[] v, double bytesPerFrame) =>
         $"{name,-60} median {Median(v),8:0.000} ms  p99 {P99(v),8:0.000} ms" + (double.IsNaN(bytesPerFrame) ? "" : $"  alloc {bytesPerFrame:0.0} B/frame");

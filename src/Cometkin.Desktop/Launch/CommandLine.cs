@@ -25,6 +25,7 @@ public static class CommandLine
           --trace FILE          write the event trace (JSON lines) to FILE
           --server URL          maker server address (http or https)
           --dev                 development overlays (frame rate, touches)
+          --msaa                4x multisampling in the window (off by default; worth it on a GPU)
           --test-mode           the app's test mode (test version server, a toast says so)
           --deeplink URL        the link the app was launched with (a bare cometkin://... argument too)
           --help, -h            show this text
@@ -86,6 +87,7 @@ public static class CommandLine
                 case "--trace": o.TracePath = FullPath(flag, Value()); break;
                 case "--server": o.ServerUrl = ParseUrl(flag, Value()); break;
                 case "--dev": NoValue(); o.Dev = true; break;
+                case "--msaa": NoValue(); o.Msaa = true; break;
                 case "--test-mode": NoValue(); o.TestMode = true; break;
                 case "--deeplink": o.DeepLink = ParseLink(flag, Value()); break;
                 default:

@@ -8,7 +8,7 @@ public static class ExitCodes
     /// <summary>An unexpected failure (logged with its stack).</summary>
     public const int Failure = 1;
 
-    /// <summary>A bad command line or an unreadable replay file.</summary>
+    /// <summary>A bad command line, an unreadable replay file or an unusable data folder.</summary>
     public const int Usage = 2;
 
     /// <summary>Window mode without a display.</summary>
@@ -16,4 +16,7 @@ public static class ExitCodes
 
     /// <summary>The content folder is missing or incomplete.</summary>
     public const int NoContent = 4;
+
+    /// <summary>Another program runs on the same data folder and there was no link to hand to it.</summary>
+    public const int AlreadyRunning = 5;
 }

@@ -55,6 +55,9 @@ public sealed class LaunchOptions
     /// <summary>Development overlays (--dev).</summary>
     public bool Dev { get; set; }
 
+    /// <summary>--msaa: 4x multisampling in the window (cheap on a GPU, costly with software GL).</summary>
+    public bool Msaa { get; set; }
+
     /// <summary>The app's test mode (--test-mode).</summary>
     public bool TestMode { get; set; }
 

@@ -12,15 +12,35 @@ internal sealed class EmbeddedMakerServer : EngineSystem
 
     public string BaseUrl => _server.BaseUrl;
 
-    /// <summary>Starts the server on 127.0.0.1 at a free port, keeping what it receives under the data folder.</summary>
-    public static EmbeddedMakerServer Start(string dataPath)
+    private string? _scratchState;
+
+    /// <summary>
+    /// Starts the server on 127.0.0.1 at a free port, keeping what it receives under the data folder. When that
+    /// folder cannot hold the server's state, the server keeps it in a scratch folder for this run only (logged once).
+    /// </summary>
+    public static EmbeddedMakerServer Start(string dataPath, LogChannel log)
     {
-        var server = MakerServerHost.StartAsync(new MakerServerOptions
+        var state = Path.Combine(dataPath, "maker-server-state");
+        try
         {
-            StateFolder = Path.Combine(dataPath, "maker-server-state"),
-        }).GetAwaiter().GetResult();
-        return new EmbeddedMakerServer(server);
+            return new EmbeddedMakerServer(StartOn(state));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            var scratch = Directory.CreateTempSubdirectory("cometkin-server-state-").FullName;
+            log.Warning($"The local server cannot keep its state in '{state}' ({e.Message}); what it receives is kept for this run only.");
+            return new EmbeddedMakerServer(StartOn(scratch)) { _scratchState = scratch };
+        }
     }
 
-    protected override void Shutdown() => _server.DisposeAsync().AsTask().GetAwaiter().GetResult();
+    private static MakerServerHost StartOn(string state) =>
+        MakerServerHost.StartAsync(new MakerServerOptions { StateFolder = state }).GetAwaiter().GetResult();
+
+    protected override void Shutdown()
+    {
+        _server.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        if (_scratchState == null) return;
+        try { Directory.Delete(_scratchState, recursive: true); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
 }

@@ -2,7 +2,11 @@ using Cometkin.Engine;
 
 namespace Cometkin.Desktop.Running;
 
-/// <summary>Runs without a window or sound device: fixed 1/60 s frames as fast as possible, input only from a replay.</summary>
+/// <summary>
+/// Runs without a window or sound device: fixed 1/60 s frames as fast as possible, input only from a replay. A frame
+/// starts only once every HTTP exchange of the game has finished (answered, failed, or timed out in wall time), so a
+/// run against a server plays out the same every time however fast the server answers.
+/// </summary>
 internal static class HeadlessLoop
 {
     public const float FrameTime = 1f / 60f;
@@ -17,6 +21,7 @@ internal static class HeadlessLoop
         CompositionRoot.StartFirstScene(host, o);
         while (!host.QuitRequested && !interrupted())
         {
+            HttpInFlight.WaitForAll();
             host.Step(FrameTime);
             if (CompositionRoot.QuitTimeReached(host, o)) break;
         }

@@ -16,7 +16,7 @@ internal static class WindowLoop
 {
     public static int Run(LaunchOptions o, List<InputEvent>? replay, Func<bool> interrupted)
     {
-        using var window = RaylibWindow.TryOpen(out string message, o.Width, o.Height);
+        using var window = RaylibWindow.TryOpen(out string message, o.Width, o.Height, msaa: o.Msaa);
         if (window == null)
         {
             Console.Error.WriteLine(message);

@@ -13,6 +13,7 @@ public sealed class AudioDevice : IDisposable
     /// <summary>Opens the default device; logs one line and returns a silent device when that fails.</summary>
     public static AudioDevice Open()
     {
+        AlsaErrors.Quiet();
         RL.InitAudioDevice();
         if (RL.IsAudioDeviceReady()) return new AudioDevice(true);
         BackendLog.Write("No sound device could be opened; running silent.");

@@ -6,7 +6,10 @@ namespace Cometkin.Engine.Raylib.Window;
 
 using Color = Raylib_cs.Color;
 
-/// <summary>The one native window: opened resizable with MSAA 4x and vsync hints, 60 fps target.</summary>
+/// <summary>
+/// The one native window: opened resizable with a vsync hint, 60 fps target. Multisampling is off unless asked for:
+/// with software GL it multiplies the cost of every frame, and the pictures' own soft borders keep edges clean.
+/// </summary>
 public sealed class RaylibWindow : IDisposable
 {
     public const string Title = "Cometkin";
@@ -24,11 +27,15 @@ public sealed class RaylibWindow : IDisposable
     }
 
     /// <summary>Opens the window, or returns null with <paramref name="message"/> set when no display exists.</summary>
-    public static RaylibWindow? TryOpen(out string message, int width = DefaultWidth, int height = DefaultHeight, int targetFps = 60)
+    public static RaylibWindow? TryOpen(out string message, int width = DefaultWidth, int height = DefaultHeight, int targetFps = 60, bool msaa = false)
     {
-        if (!DisplayProbe.TryFindDisplay(out message)) return null;
+        // The probe's connection stays open until the window is up (an X server resetting under GLFW crashes it).
+        using var held = DisplayProbe.TryHoldDisplay(out message);
+        if (held == null) return null;
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        if (msaa) flags |= ConfigFlags.Msaa4xHint;
+        RL.SetConfigFlags(flags);
         RL.InitWindow(width, height, Title);
         if (!RL.IsWindowReady())
         {

@@ -63,11 +63,30 @@ public sealed class DeviceInfo
     /// <summary>Resolves a host name (blocking); tests and runs may replace it.</summary>
     public Func<string, IPAddress[]> ResolveHost { get; set; } = Dns.GetHostAddresses;
 
+    /// <summary>
+    /// Free bytes of the drive that holds a path (its nearest existing folder); a run or a test may say what the
+    /// device has free. Throws IOException or UnauthorizedAccessException when the drive cannot be read.
+    /// </summary>
+    public Func<string, ulong> FreeStorageBytes { get; set; } = DriveFreeBytes;
+
     /// <summary>Opens a URL in the system browser; replaced in tests to record instead.</summary>
     public Action<string> UrlOpener { get; set; } = DefaultOpen;
 
     /// <summary>The URLs opened in this run, oldest first.</summary>
     public List<string> OpenedUrls { get; } = new();
+
+    private static ulong DriveFreeBytes(string path)
+    {
+        var folder = Path.GetFullPath(path);
+        while (!Directory.Exists(folder))
+        {
+            var parent = Path.GetDirectoryName(folder);
+            if (string.IsNullOrEmpty(parent)) break;
+            folder = parent;
+        }
+        long free = new DriveInfo(folder).AvailableFreeSpace;
+        return free < 0 ? 0UL : (ulong)free;
+    }
 
     /// <summary>Opens an http or https URL; any other scheme is refused with a log line.</summary>
     public bool OpenURL(string url)
@@ -106,7 +125,9 @@ public sealed class DeviceInfo
             {
                 var text = File.ReadAllText(file).Trim();
                 if (Guid.TryParse(text, out _)) return text;
-                _log.Warning($"The device id in '{file}' was unreadable; a new one was made.");
+                // Kept, not overwritten: the old identity stays recoverable and the change is on record.
+                var aside = AtomicFile.KeepAside(file);
+                _log.Warning($"The device id in '{file}' was unreadable; it was kept as '{aside}' and a new one was made.");
             }
             var id = Guid.NewGuid().ToString("N");
             AtomicFile.WriteAllText(file, id);

@@ -20,8 +20,18 @@ public sealed class HeadlessRunner : IDisposable
     public ScriptedInput Script { get; }
     public float FrameTime { get; set; }
 
+    /// <summary>
+    /// When set, a frame starts only after every HTTP exchange of the host has finished (see <see cref="HttpInFlight"/>),
+    /// so runs against real servers do not depend on how fast the answers come.
+    /// </summary>
+    public bool WaitForRequests { get; set; }
+
     /// <summary>Runs one frame (of <see cref="FrameTime"/> unless told otherwise).</summary>
-    public void Frame(float? seconds = null) => Host.Step(seconds ?? FrameTime);
+    public void Frame(float? seconds = null)
+    {
+        if (WaitForRequests) HttpInFlight.WaitForAll();
+        Host.Step(seconds ?? FrameTime);
+    }
 
     public void Frames(int count)
     {

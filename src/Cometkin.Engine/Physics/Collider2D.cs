@@ -9,7 +9,7 @@ namespace Cometkin.Engine;
 /// of the nearest <see cref="Rigidbody2D"/> on this object or a parent, else a static body of its own that follows
 /// this transform. Its shape follows the offset, size and the transform's scale. Triggers overlap without pushing.
 /// </summary>
-public abstract class Collider2D : Component
+public abstract class Collider2D : Component, ISlotted
 {
     private static long _nextId;
 
@@ -27,6 +27,8 @@ public abstract class Collider2D : Component
     internal Fixture? parkedFixture;
     internal ShapeKey parkedKey;
     internal bool registered;
+    private int _slot = -1;
+    int ISlotted.Slot { get => _slot; set => _slot = value; }
     internal bool paramsDirty = true;
     internal int checkedVersion = -1;
     internal int hostCheckedVersion = -1;

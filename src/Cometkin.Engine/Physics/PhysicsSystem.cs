@@ -21,8 +21,8 @@ namespace Cometkin.Engine;
 public sealed partial class PhysicsSystem : EngineSystem
 {
     private readonly World _world;
-    private readonly List<Rigidbody2D> _bodies = new();
-    private readonly List<Collider2D> _colliders = new();
+    private readonly SlotList<Rigidbody2D> _bodies = new();
+    private readonly SlotList<Collider2D> _colliders = new();
     private readonly uint[] _layerMasks = new uint[32];
     private HashSet<ColliderPair> _triggers = new();
     private HashSet<ColliderPair> _triggersBefore = new();
@@ -211,13 +211,15 @@ public sealed partial class PhysicsSystem : EngineSystem
         // Going inactive with its object (a pool parking it): the body is switched off and kept with the fixtures of
         // the colliders going with it. A body switched off on its own (enabled = false) leaves the world.
         bool park = !rb.sceneObject.activeInHierarchy && !rb.IsDestroyed;
-        foreach (var col in _colliders)
+        var hosted = rb.hostedColliders;
+        for (int i = 0; i < hosted.Count; i++)
         {
-            if (col.rigidbodyHost != rb) continue;
+            var col = hosted[i];
             if (park && !col.isActiveAndEnabled) ParkFixture(col);
             else DropFixture(col);
             col.rigidbodyHost = null;
         }
+        hosted.Clear();
         rb.ReleaseBody();
         if (park)
         {
@@ -276,6 +278,7 @@ public sealed partial class PhysicsSystem : EngineSystem
         else if (inactive && rb != null && !rb.sceneObject.activeInHierarchy) ParkFixture(col);
         else if (rb != null && !col.IsDestroyed) MuteFixture(col);
         else DropFixture(col);
+        rb?.hostedColliders.Remove(col);
         col.rigidbodyHost = null;
         col.registered = false;
         _colliders.Remove(col);
@@ -372,6 +375,8 @@ public sealed partial class PhysicsSystem : EngineSystem
     /// <summary>Brings the world in line with the scene: attachments, moved transforms, changed shapes.</summary>
     internal void Sync()
     {
+        _bodies.Compact();
+        _colliders.Compact();
         if (_attachDirty)
         {
             _attachDirty = false;
@@ -395,6 +400,8 @@ public sealed partial class PhysicsSystem : EngineSystem
         DropFixture(col);
         old?.ApplyMass();
         if (rb != null && col.ownBody != null) { _world.Remove(col.ownBody); col.ownBody = null; }
+        old?.hostedColliders.Remove(col);
+        rb?.hostedColliders.Add(col);
         col.rigidbodyHost = rb;
     }
 

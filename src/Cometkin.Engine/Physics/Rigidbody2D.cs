@@ -9,7 +9,7 @@ namespace Cometkin.Engine;
 /// moved by code teleports the body; after the step a dynamic or kinematic body writes its x, y and z rotation back
 /// (the transform's z stays). Velocities are in world units per second, angular velocity in degrees per second.
 /// </summary>
-public sealed class Rigidbody2D : Component
+public sealed class Rigidbody2D : Component, ISlotted
 {
     [Serialized] private RigidbodyType2D _bodyType = RigidbodyType2D.Dynamic;
     [Serialized] private Vector2 _velocity;
@@ -24,6 +24,10 @@ public sealed class Rigidbody2D : Component
     internal Body? body;
     // The body kept, switched off, while this object is inactive; re-activation takes it up again.
     internal Body? parkedBody;
+    // The colliders whose fixtures sit on this body, and the body's place in the physics system's list.
+    internal readonly List<Collider2D> hostedColliders = new();
+    private int _slot = -1;
+    int ISlotted.Slot { get => _slot; set => _slot = value; }
     internal int syncedVersion = -1;
     internal Vector2 pendingForce;
     internal Vector2? pendingMove;

@@ -34,6 +34,9 @@ public sealed class SceneManager
 
     public IReadOnlyCollection<string> RegisteredNames => _builders.Keys;
 
+    /// <summary>True while a switch has been asked for and not yet made (it happens at the start of the next frame).</summary>
+    public bool IsSwitchPending => _pending.Exists(static p => p.allowSceneActivation);
+
     /// <summary>Switches to the named scene at the start of the next frame; an unknown name is logged and ignored.</summary>
     public void LoadScene(string name)
     {

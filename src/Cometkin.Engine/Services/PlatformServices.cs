@@ -16,10 +16,10 @@ public sealed class PlatformServices : EngineSystem
     private MainThreadQueue _queue = null!;
     private ServiceHttp _http = null!;
 
-    /// <summary>The maker server's address ("http://127.0.0.1:5080", no trailing slash needed); empty: every request fails.</summary>
+    /// <summary>The address server paths are joined to ("http://127.0.0.1:5080", no trailing slash needed); empty: every such request fails.</summary>
     public string BaseUrl { get; set; } = "";
 
-    /// <summary>The app's id at the maker, sent with push and analytics requests.</summary>
+    /// <summary>The app's id at its servers, for the clients that send it (push, analytics).</summary>
     public string AppId { get; set; } = "cometkin";
 
     /// <summary>How long any one HTTP request may take before it fails.</summary>
@@ -69,7 +69,7 @@ public sealed class PlatformServices : EngineSystem
     public void Post(Action action) => _queue.Add(new PendingAction(Host.Time, action));
 
     /// <summary>
-    /// Sends a request to the maker server (a path such as "/events") or to an absolute http(s) URL and hands
+    /// Sends a request to the server at <see cref="BaseUrl"/> (a path that starts with a slash) or to an absolute http(s) URL and hands
     /// the exchange to <paramref name="then"/> on the main thread, after the trace event "http". With no network, no
     /// server address or a bad URL, the exchange fails without being sent (status 0).
     /// </summary>
@@ -93,6 +93,7 @@ public sealed class PlatformServices : EngineSystem
             return;
         }
         var task = _http.SendAsync(method, url, jsonBody, HttpTimeout);
+        HttpInFlight.Track(task);
         _queue.Add(new PendingTask<HttpExchange>(task, exchange =>
         {
             Host.Trace.Emit(TraceEvents.Http, "method", exchange.Method, "url", exchange.Url, "status", exchange.Status);

@@ -4,9 +4,10 @@ using System.Text;
 namespace Cometkin.Engine;
 
 /// <summary>
-/// Whole-file writes that never leave half a file: the content goes to a temporary file beside the target, is flushed
-/// to disk, then renamed over the target. Failures are thrown (IOException, UnauthorizedAccessException) for the caller
-/// to log; the previous file is untouched then.
+/// Whole-file writes that never leave half a file: the content goes to a temporary file of its own beside the target
+/// (a name no other writer uses), is flushed to disk, renamed over the target, and the folder is synced so the rename
+/// itself survives a power loss. Failures are thrown (IOException, UnauthorizedAccessException) for the caller to log;
+/// the previous file is untouched then.
 /// </summary>
 public static class AtomicFile
 {
@@ -16,7 +17,7 @@ public static class AtomicFile
     {
         var dir = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        var tmp = path + ".tmp";
+        var tmp = TempPathFor(path);
         try
         {
             using (var stream = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
@@ -25,6 +26,7 @@ public static class AtomicFile
                 stream.Flush(flushToDisk: true);
             }
             File.Move(tmp, path, overwrite: true);
+            if (!string.IsNullOrEmpty(dir)) SyncFolder(dir);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -32,6 +34,39 @@ public static class AtomicFile
             throw;
         }
     }
+
+    /// <summary>
+    /// The temporary file a write of <paramref name="path"/> from this process and thread goes through first: no other
+    /// program, and no other thread of this one, writes the same name.
+    /// </summary>
+    public static string TempPathFor(string path) =>
+        path + "." + Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + "-"
+        + Environment.CurrentManagedThreadId.ToString(CultureInfo.InvariantCulture) + ".tmp";
+
+    /// <summary>Syncs a folder's entries (names, renames) to disk; does nothing where the system has no such call.</summary>
+    public static void SyncFolder(string folder)
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS()) return;
+        try
+        {
+            int fd = open(folder, 0 /* O_RDONLY */);
+            if (fd < 0) return;
+            fsync(fd);
+            close(fd);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+        }
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "open", SetLastError = true)]
+    private static extern int open([System.Runtime.InteropServices.MarshalAs(System.Runtime.InteropServices.UnmanagedType.LPUTF8Str)] string path, int flags);
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "fsync", SetLastError = true)]
+    private static extern int fsync(int fd);
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "close")]
+    private static extern int close(int fd);
 
     public static void WriteAllBytes(string path, byte[] bytes) => Write(path, s => s.Write(bytes, 0, bytes.Length));
 

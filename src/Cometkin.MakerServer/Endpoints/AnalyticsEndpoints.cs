@@ -66,6 +66,6 @@ internal static partial class AnalyticsEndpoints
         return true;
     }
 
-    [GeneratedRegex("^[A-Za-z][A-Za-z0-9_]{0,39}$")]
+    [GeneratedRegex(@"^[A-Za-z][A-Za-z0-9_]{0,39}\z")]
     private static partial Regex NamePattern();
 }

@@ -87,6 +87,6 @@ internal static partial class PushEndpoints
 
     public static bool IsId(string? id) => id != null && Storage.SafeDataPath.IsSafeSegment(id);
 
-    [GeneratedRegex("^[a-zA-Z0-9_.~%-]{1,900}$")]
+    [GeneratedRegex(@"^[a-zA-Z0-9_.~%-]{1,900}\z")]
     private static partial Regex TopicPattern();
 }

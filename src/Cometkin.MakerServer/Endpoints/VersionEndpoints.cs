@@ -23,6 +23,6 @@ internal static partial class VersionEndpoints
         return DataFileResult.Serve(server, $"version/{folder}/{name}.json");
     }
 
-    [GeneratedRegex("^[A-Za-z0-9_.-]{1,120}_(phone|tablet)$")]
+    [GeneratedRegex(@"^[A-Za-z0-9_.-]{1,120}_(phone|tablet)\z")]
     private static partial Regex NamePattern();
 }

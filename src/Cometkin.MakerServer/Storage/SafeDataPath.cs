@@ -84,6 +84,6 @@ internal sealed partial class SafeDataPath
         return current;
     }
 
-    [GeneratedRegex("^[A-Za-z0-9_.-]+$")]
+    [GeneratedRegex(@"^[A-Za-z0-9_.-]+\z")]
     private static partial Regex SegmentPattern();
 }

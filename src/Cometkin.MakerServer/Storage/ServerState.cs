@@ -1,15 +1,24 @@
 namespace Cometkin.MakerServer.Storage;
 
 /// <summary>The writable side of a server: received logs, analytics events and push operations.</summary>
-internal sealed class ServerState
+internal sealed class ServerState : IDisposable
 {
-    public ServerState(string folder)
+    public ServerState(string folder, Action<string>? log = null)
     {
         Folder = folder;
         Directory.CreateDirectory(folder);
-        Events = new JsonLinesStore(Path.Combine(folder, "events.jsonl"));
-        Analytics = new JsonLinesStore(Path.Combine(folder, "analytics.jsonl"));
-        Push = new JsonLinesStore(Path.Combine(folder, "push.jsonl"));
+        Events = new JsonLinesStore(Path.Combine(folder, "events.jsonl"), log);
+        try
+        {
+            Analytics = new JsonLinesStore(Path.Combine(folder, "analytics.jsonl"), log);
+            Push = new JsonLinesStore(Path.Combine(folder, "push.jsonl"), log);
+        }
+        catch
+        {
+            Events.Dispose();
+            Analytics?.Dispose();
+            throw;
+        }
     }
 
     public string Folder { get; }
@@ -25,5 +34,12 @@ internal sealed class ServerState
         Events.Clear();
         Analytics.Clear();
         Push.Clear();
+    }
+
+    public void Dispose()
+    {
+        Events.Dispose();
+        Analytics.Dispose();
+        Push.Dispose();
     }
 }

@@ -66,12 +66,14 @@ public class TitleScene : Component
             yield return null;
         }
         while (heldNotice != null && !heldNotice.IsDestroyed) yield return null;
+        // The notice entry may already have asked for the main screen in this frame: ask only once.
+        if (Host.Scenes.IsSwitchPending) yield break;
         LoadScene();
         yield return null;
         heldNotice = SceneObject.FindObjectOfType<QfPermissionNotice>();
         while (heldNotice != null && !heldNotice.IsDestroyed) yield return null;
         // Still here: nothing opened the main screen (no notice to show); open it rather than stay on the title.
-        Scenes.LoadScene(MainSceneName);
+        if (!Host.Scenes.IsSwitchPending) Scenes.LoadScene(MainSceneName);
     }
 
     private static bool NoticeIsDue() =>

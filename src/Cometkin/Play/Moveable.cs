@@ -11,20 +11,22 @@ public class Moveable : Interactive
     public override void DoMouseDown()
     {
         base.DoMouseDown();
-        moveType!.DoMouseDown();
+        // The model is made at the first frame; a press before it (the tap that made the player) is taken then.
+        moveType?.DoMouseDown();
     }
 
     public override void DoMouseDrag()
     {
         base.DoMouseDrag();
-        moveType!.CalcSpeed();
+        if (moveType == null) return;
+        moveType.CalcSpeed();
         moveType.DoMouseDrag();
     }
 
     public override void DoMouseEnd()
     {
         base.DoMouseEnd();
-        moveType!.DoMouseUp();
+        moveType?.DoMouseUp();
     }
 
     public MoveType? GetMoveType() => moveType;

@@ -1,7 +1,7 @@
 using System.Collections;
 using Cometkin.Engine;
 
-/// <summary>Fades a group of sprites in while it is enabled.</summary>
+/// <summary>Fades a group of sprites in while it is enabled, up to fully opaque.</summary>
 public class AlphaController : Component
 {
     public float alphaSpeed = 3f;
@@ -35,7 +35,8 @@ public class AlphaController : Component
             var s = sprs[i];
             if (s == null) continue;
             var c = s.color;
-            s.color = new Color(c.r, c.g, c.b, c.a + step);
+            if (c.a >= 1f) continue;
+            s.color = new Color(c.r, c.g, c.b, MathF.Min(1f, c.a + step));
         }
     }
 

@@ -1,12 +1,17 @@
 using Cometkin.Engine;
 
-/// <summary>A horizontally repeating background strip that follows the camera at a fixed fraction.</summary>
+/// <summary>
+/// A horizontally repeating background strip that follows the camera at a fixed fraction. Laid as <see cref="copies"/>
+/// side by side (each with its own Parallax), a copy that falls more than half the row behind the camera jumps the
+/// whole row ahead, so the copies never meet and one always covers the view.
+/// </summary>
 public class Parallax : Component
 {
     public float length;
     public float startPos;
     public SceneObject? cam;
     public float parallaxEffect = 0.3f;
+    public int copies = 1;
 
     protected override void Start()
     {
@@ -23,7 +28,9 @@ public class Parallax : Component
         var p = transform.position;
         transform.position = new System.Numerics.Vector3(startPos + c * parallaxEffect, p.Y, p.Z);
         float t = c * (1f - parallaxEffect);
-        if (t > startPos + length) startPos += length;
-        else if (t < startPos - length) startPos -= length;
+        float span = length * Math.Max(1, copies);
+        float reach = copies > 1 ? span * 0.5f : length;
+        if (t > startPos + reach) startPos += span;
+        else if (t < startPos - reach) startPos -= span;
     }
 }

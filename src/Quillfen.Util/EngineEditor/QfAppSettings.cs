@@ -49,6 +49,9 @@ public sealed partial class QfAppSettings
     /// <summary>The marker of the app's own links ("cometkin://"); an event popup never opens a link that holds it.</summary>
     public string? SelfURLScheme { get; set; } = "cometkin://";
 
+    /// <summary>The app's web page (http or https): a forced update on the desktop, which has no store, opens it.</summary>
+    public string AppWebPage { get; set; } = "https://www.quillfen.com/apps/cometkin";
+
     /// <summary>Address of the privacy-policy page (the maker server's base + "/privacy").</summary>
     public string? PrivacyUrl { get; set; }
 
@@ -76,6 +79,8 @@ public sealed partial class QfAppSettings
         if (!Enum.IsDefined(AndroidPlatform)) problems.Add($"{nameof(AndroidPlatform)} is {(int)AndroidPlatform}, not Google (0) or Amazon (1)");
         CheckBase(problems, nameof(LiveVersionBase), LiveVersionBase);
         CheckBase(problems, nameof(TestVersionBase), TestVersionBase);
+        if (!Uri.TryCreate(AppWebPage, UriKind.Absolute, out var page) || (page.Scheme != Uri.UriSchemeHttp && page.Scheme != Uri.UriSchemeHttps))
+            problems.Add($"{nameof(AppWebPage)} '{AppWebPage}' is not an http or https address");
         if (string.IsNullOrWhiteSpace(WebHost)) problems.Add($"{nameof(WebHost)} is missing");
         else if (Uri.CheckHostName(WebHost) == UriHostNameType.Unknown) problems.Add($"{nameof(WebHost)} '{WebHost}' is not a host name");
         return problems;

@@ -35,6 +35,7 @@ public class QfSettingAppInfomation : Component
     [Serialized] private string liveVersionBase = "";
     [Serialized] private string testVersionBase = "";
     [Serialized] private string webHost = "";
+    [Serialized] private string appWebPage = "";
     [Serialized] private string patcherUrl = "";
 
     private sealed class Statics
@@ -107,6 +108,9 @@ public class QfSettingAppInfomation : Component
     /// <summary>Host name the network check resolves.</summary>
     public static string GetWebHost() => Instance.webHost;
 
+    /// <summary>The app's web page (http or https), where the desktop sends a forced update.</summary>
+    public static string GetAppWebPage() => Instance.appWebPage;
+
     public static AndroidPlatform GetCurrentAndroidPlatform() => Instance.AndroidPlatform;
 
     public static string GetAppId()
@@ -167,5 +171,6 @@ public class QfSettingAppInfomation : Component
         liveVersionBase = settings.LiveVersionBase!;
         testVersionBase = settings.TestVersionBase!;
         webHost = settings.WebHost!;
+        appWebPage = settings.AppWebPage;
     }
 }

@@ -10,8 +10,8 @@ using Quillfen.Util.Patcher;
 namespace Quillfen.Util;
 
 /// <summary>
-/// Posts events with the device facts to the log server; unsent ones wait in a file for the next batch. The file is
-/// written atomically; one that cannot be read is kept aside (".corrupt") and logged, and the batch is still sent.
+/// Posts events with the device facts to the log server. Every batch waits in the unsent-events file until the server
+/// answers 200 (see <see cref="QfLogQueue"/>); failed ones are posted again during the run with a growing wait.
 /// </summary>
 public static class QfLogSender
 {
@@ -83,7 +83,45 @@ public static class QfLogSender
         if (!isUserDataSetted) SetUserData();
         if (QfSettingAppInfomation.Instance.MuteEventLog) yield break;
 
-        var batch = new List<QfEventLog>(eventLogs);
+        // Kept before the post, so a kill while it is out loses nothing; the waiting batches go oldest first.
+        QfLogQueue.Add(new QfPendingBatch(QfPendingBatch.NewId(), new List<QfEventLog>(eventLogs)));
+        var deliver = Deliver();
+        while (deliver.MoveNext()) yield return deliver.Current;
+    }
+
+    /// <summary>
+    /// Posts the waiting batches one by one, oldest first, each under its own "batch_id"; an acknowledged one leaves
+    /// the file. The first failure ends the round and starts the retry timer.
+    /// </summary>
+    internal static IEnumerator Deliver()
+    {
+        while (QfLogQueue.TakeNext() is { } batch)
+        {
+            var request = RequestFor(batch);
+            var body = "data=" + request.ToString(Formatting.Indented);
+            var target = url;
+            var post = WebRequest.Post(target, body, "application/x-www-form-urlencoded", null, requestTimeout);
+            yield return post;
+            QfLogQueue.Release(batch.id);
+
+            if (post.error == null && post.responseCode == 200)
+            {
+                QfEditorDebug.Log("Send EventLog Success!");
+                QfEditorDebug.Log(target);
+                QfEditorDebug.Log(LoggedBody(request));
+                QfLogQueue.Remove(batch.id);
+                QfLogQueue.Succeeded();
+                continue;
+            }
+            QfEditorDebug.Log(post.error ?? $"HTTP {post.responseCode}");
+            QfEditorDebug.Log("Send EventLog Fail!");
+            QfLogQueue.ScheduleRetry();
+            yield break;
+        }
+    }
+
+    private static JObject RequestFor(QfPendingBatch batch)
+    {
         var request = new JObject
         {
             ["cms_id"] = cms_id,
@@ -98,30 +136,12 @@ public static class QfLogSender
             ["app_id"] = app_id,
             ["variant"] = variant,
         };
-        TakeFailedEvents(batch);
-
         var log = new JArray();
-        foreach (var e in batch) log.Add(ToLogObject(e));
+        foreach (var e in batch.events) log.Add(ToLogObject(e));
         request["log"] = log;
-        var body = "data=" + request.ToString(Formatting.Indented);
-
-        var target = url;
-        var post = WebRequest.Post(target, body, "application/x-www-form-urlencoded", null, requestTimeout);
-        yield return post;
-
-        if (post.error == null && post.responseCode == 200)
-        {
-            QfEditorDebug.Log("Send EventLog Success!");
-            QfEditorDebug.Log(target);
-            QfEditorDebug.Log(LoggedBody(request));
-            yield break;
-        }
-        QfEditorDebug.Log(post.error ?? $"HTTP {post.responseCode}");
-        QfEditorDebug.Log("Send EventLog Fail!");
-        // Another batch that failed while this one was out may have saved its own events meanwhile: keep both.
-        var pending = ReadFailedEvents(FailedEventLogPath);
-        if (pending != null) batch.AddRange(pending);
-        SaveFailedLog(batch);
+        // The server stores a batch id once: a resend after a lost answer is not stored again.
+        request["batch_id"] = batch.id;
+        return request;
     }
 
     public static void SetUserData()
@@ -144,29 +164,11 @@ public static class QfLogSender
         isUserDataSetted = true;
     }
 
-    /// <summary>Replaces the unsent-events file with <paramref name="eventLogs"/>.</summary>
+    /// <summary>Replaces the unsent events with <paramref name="eventLogs"/> as one batch (nothing when empty).</summary>
     public static void SaveFailedLog(List<QfEventLog> eventLogs)
     {
-        var array = new JArray();
-        foreach (var e in eventLogs)
-        {
-            array.Add(new JObject
-            {
-                ["name"] = e.name,
-                ["time"] = e.time,
-                ["data"] = e.data == null ? JValue.CreateNull() : ToParameters(e.data),
-            });
-        }
-        var text = new JObject { ["failed_event"] = array }.ToString(Formatting.Indented);
-        var path = FailedEventLogPath;
-        try
-        {
-            AtomicFile.WriteAllText(path, text);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            EngineHost.Current.Log.Error($"{eventLogs.Count} unsent event(s) could not be kept in '{path}': {e.Message}");
-        }
+        foreach (var b in new List<QfPendingBatch>(QfLogQueue.Batches)) QfLogQueue.Remove(b.id);
+        if (eventLogs.Count > 0) QfLogQueue.Add(new QfPendingBatch(QfPendingBatch.NewId(), new List<QfEventLog>(eventLogs)));
     }
 
     /// <summary>Forgets the device facts (a new run, or a test).</summary>
@@ -176,75 +178,6 @@ public static class QfLogSender
         cms_id = lang = country = os_ver = app_id = null;
         timezone = 0;
         os = id = device = variant = app_ver = "";
-    }
-
-    // Appends the file's events after the new ones and deletes the file; an empty file is left alone.
-    private static void TakeFailedEvents(List<QfEventLog> batch)
-    {
-        var path = FailedEventLogPath;
-        var file = new FileInfo(path);
-        if (!file.Exists || file.Length == 0) return;
-        var events = ReadFailedEvents(path);
-        if (events == null) return;
-        batch.AddRange(events);
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            EngineHost.Current.Log.Error($"The unsent events file '{path}' could not be deleted: {e.Message}");
-        }
-    }
-
-    // Null when there is no usable file; an unreadable one is kept aside and logged.
-    private static List<QfEventLog>? ReadFailedEvents(string path)
-    {
-        if (!File.Exists(path)) return null;
-        try
-        {
-            var text = File.ReadAllText(path, Encoding.UTF8);
-            if (text.Length == 0) return null;
-            using var reader = new JsonTextReader(new StringReader(text)) { DateParseHandling = DateParseHandling.None };
-            var root = JObject.Load(reader);
-            var array = root["failed_event"] as JArray ?? throw new JsonException("\"failed_event\" is missing or not an array");
-            var result = new List<QfEventLog>(array.Count);
-            foreach (var item in array)
-            {
-                if (item is not JObject o || o["name"] is not JValue { Type: JTokenType.String } name
-                    || o["time"] is not JValue { Type: JTokenType.String } time)
-                    throw new JsonException("an event without a string \"name\" and \"time\"");
-                Dictionary<string, object?>? data = null;
-                var d = o["data"];
-                if (d is JObject parameters)
-                {
-                    data = new Dictionary<string, object?>(StringComparer.Ordinal);
-                    foreach (var p in parameters.Properties()) data[p.Name] = p.Value;
-                }
-                else if (d != null && d.Type != JTokenType.Null) throw new JsonException("\"data\" of an event is not an object");
-                result.Add(new QfEventLog((string)name!, data) { time = (string)time! });
-            }
-            return result;
-        }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
-        {
-            KeepAside(path, e.Message);
-            return null;
-        }
-    }
-
-    private static void KeepAside(string path, string reason)
-    {
-        var log = EngineHost.Current.Log;
-        try
-        {
-            var aside = AtomicFile.KeepAside(path);
-            log.Error($"The unsent events file '{path}' was unreadable ({reason}); it was kept as '{aside}'.");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Error($"The unsent events file '{path}' was unreadable ({reason}) and could not be kept aside: {e.Message}");
-        }
     }
 
     private static JObject ToLogObject(QfEventLog e)
@@ -263,7 +196,7 @@ public static class QfLogSender
         return o;
     }
 
-    private static JObject ToParameters(Dictionary<string, object?> data)
+    internal static JObject ToParameters(Dictionary<string, object?> data)
     {
         var o = new JObject();
         foreach (var (key, value) in data) o[key] = ToToken(value);

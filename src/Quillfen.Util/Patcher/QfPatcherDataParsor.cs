@@ -40,7 +40,7 @@ public static class QfPatcherDataParsor
         yield return null;
     }
 
-    /// <summary>Logs "patcher_update" "ok", opens the app's store page and quits.</summary>
+    /// <summary>Logs "patcher_update" "ok", opens the app's store page (on the desktop its web page) and quits.</summary>
     public static void ActionForceUpdate()
     {
         SendUpdateLog("ok");
@@ -52,9 +52,15 @@ public static class QfPatcherDataParsor
                 ? "amzn://apps/android?p=" + storeId
                 : "market://details?id=" + storeId;
         }
-        else
+        else if (OperatingSystem.IsIOS())
         {
             page = "itms-apps://itunes.apple.com/app/id" + storeId;
+        }
+        else
+        {
+            // The desktop has no store to send the user to: the app's web page has the new version.
+            page = QfSettingAppInfomation.GetAppWebPage();
+            EngineHost.Current.Log.Warning($"This version must be updated: the app's web page {page} is opened in the browser; the app closes now.");
         }
         Application.OpenURL(page);
         Application.Quit();

@@ -65,10 +65,37 @@ public class QfPatcherLocalFileManager
         throw new HttpRequestException("Network error while request version file - " + why);
     }
 
-    /// <summary>Reads the local copy into <see cref="localFileText"/>; a missing copy throws.</summary>
+    /// <summary>
+    /// Reads the local copy into <see cref="localFileText"/>; a missing copy throws. A copy that fails
+    /// <see cref="contentCheck"/> is named in the log, kept aside (".corrupt", so the next download replaces it) and
+    /// throws, so the patch ends as failed rather than parsing it.
+    /// </summary>
     public void ReadLocalFile()
     {
-        localFileText = File.ReadAllText(localFileInfo.FullName, Encoding.UTF8);
+        var path = localFileInfo.FullName;
+        localFileText = File.ReadAllText(path, Encoding.UTF8);
+        if (contentCheck == null) return;
+        try
+        {
+            contentCheck(localFileText);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            var log = EngineHost.Current.Log;
+            string where;
+            try
+            {
+                where = "it was kept as '" + AtomicFile.KeepAside(path) + "'";
+            }
+            catch (Exception move) when (move is IOException or UnauthorizedAccessException)
+            {
+                where = "it could not be kept aside: " + move.Message;
+            }
+            localFileInfo.Refresh();
+            log.Error($"The local copy '{path}' is unreadable ({e.Message}); {where}.");
+            localFileText = "";
+            throw new InvalidDataException($"The local copy '{path}' is unreadable: {e.Message}", e);
+        }
     }
 
     public string GetLocalFileText() => localFileText;

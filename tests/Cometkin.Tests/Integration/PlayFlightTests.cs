@@ -19,6 +19,7 @@ public sealed class PlayFlightTests
         t.Host.Trace.Capture = true;
         QfSettingAppInfomation.Settings.UseServer("http://127.0.0.1:9");
         CometkinGame.Install(t.Host);
+        t.Host.GetSystem<PlatformServices>()!.BaseUrl = "http://127.0.0.1:9";
         PlayLaunch.StartSpace(t.Host, world);
         t.Run.Seconds(3f); // the front view's greeting, after which it can be tapped
         Assert.Equal("Space", t.Host.Scenes.ActiveScene.name);
@@ -43,5 +44,7 @@ public sealed class PlayFlightTests
         Assert.NotEmpty(t.Host.Trace.Of("spawn"));
         var errors = t.Host.Log.Lines.Where(l => l.Level == LogLevel.Error && !l.Text.Contains("127.0.0.1:9")).Select(l => l.Text).ToList();
         Assert.True(errors.Count == 0, string.Join("\n", errors.Take(20)));
+        // No touchable object failed along the way (the tap that makes the player reaches it before its first frame).
+        Assert.DoesNotContain(t.Host.Log.Lines, l => l.Text.StartsWith("Touch operation", StringComparison.Ordinal));
     }
 }

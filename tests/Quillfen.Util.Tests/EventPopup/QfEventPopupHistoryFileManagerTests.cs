@@ -134,7 +134,7 @@ public sealed class QfEventPopupHistoryFileManagerTests : EventPopupFixture
     public void A_failed_write_is_reported_and_keeps_the_old_file()
     {
         WriteRecord("e1", "20240101000000", 1);
-        Directory.CreateDirectory(HistoryPath + ".tmp");
+        Directory.CreateDirectory(Cometkin.Engine.AtomicFile.TempPathFor(HistoryPath));
         QfEventPopupHistoryFileManager.CreateSaveHistoryList(new List<QfEventPopupHistory> { new("e2", "20240101000000", 1) });
 
         Assert.False(QfEventPopupHistoryFileManager.SaveEventHistoryFile());

@@ -60,7 +60,7 @@ public sealed class LogSenderTests : IDisposable
         var body = JObject.Parse(line.Text["data=".Length..]);
         var keys = new List<string>();
         foreach (var p in body.Properties()) keys.Add(p.Name);
-        Assert.Equal(new[] { "cms_id", "lang", "country", "timezone", "os", "os_ver", "id", "device", "app_ver", "app_id", "variant", "log" }, keys);
+        Assert.Equal(new[] { "cms_id", "lang", "country", "timezone", "os", "os_ver", "id", "device", "app_ver", "app_id", "variant", "log", "batch_id" }, keys);
         Assert.Equal(9 * 3600, (int)body["timezone"]!);
         Assert.DoesNotContain("a1b2c3d4e5f6", line.Text);
         var firstKeys = new List<string>();
@@ -100,7 +100,7 @@ public sealed class LogSenderTests : IDisposable
     [Theory]
     [InlineData(FaultKind.Status500)]
     [InlineData(FaultKind.Hang)]
-    public void A_failed_send_is_kept_and_goes_after_the_next_event_once_the_server_answers(FaultKind kind)
+    public void A_failed_send_is_kept_and_goes_before_the_next_event_once_the_server_answers(FaultKind kind)
     {
         using var rig = Rig();
         QfLogSender.requestTimeout = TimeSpan.FromSeconds(1);
@@ -118,8 +118,9 @@ public sealed class LogSenderTests : IDisposable
         rig.Host.Device.Now = () => new DateTime(2026, 3, 4, 16, 0, 0);
         Assert.True(Send(rig, "start_app"));
 
-        Assert.Equal(new[] { "start_app", "patcher_error" }, FrontRig.EventNames(_server));
-        Assert.Equal("2026-03-04 15:06:07", (string)FrontRig.Events(_server)[1]!["time"]!);
+        Assert.True(rig.FramesUntil(() => FrontRig.EventNames(_server).Count == 2));
+        Assert.Equal(new[] { "patcher_error", "start_app" }, FrontRig.EventNames(_server));
+        Assert.Equal("2026-03-04 15:06:07", (string)FrontRig.Events(_server)[0]!["time"]!);
         Assert.False(File.Exists(rig.FailedFile));
     }
 
@@ -134,7 +135,7 @@ public sealed class LogSenderTests : IDisposable
         rig.Host.GetSystem<Cometkin.Engine.PlatformServices>()!.BaseUrl = _server.BaseUrl;
         Assert.True(Send(rig, "start_app"));
 
-        Assert.Equal(new[] { "start_app", "tts", "ubid" }, FrontRig.EventNames(_server));
+        Assert.Equal(new[] { "ubid", "tts", "start_app" }, FrontRig.EventNames(_server));
         Assert.Equal(42, (int)FrontRig.Events(_server)[1]!["params"]!["stime"]!);
         Assert.False(File.Exists(rig.FailedFile));
     }
@@ -164,15 +165,15 @@ public sealed class LogSenderTests : IDisposable
     }
 
     [Fact]
-    public void An_empty_unsent_events_file_is_ignored_and_left_in_place()
+    public void An_empty_unsent_events_file_holds_no_events_and_is_not_kept_aside()
     {
         using var rig = Rig();
         Directory.CreateDirectory(rig.LocalFolder);
         File.WriteAllText(rig.FailedFile, "");
         Assert.True(Send(rig, "start_app"));
         Assert.Equal(new[] { "start_app" }, FrontRig.EventNames(_server));
-        Assert.True(File.Exists(rig.FailedFile));
-        Assert.Equal(0, new FileInfo(rig.FailedFile).Length);
+        Assert.Empty(Directory.GetFiles(rig.LocalFolder, "*.corrupt"));
+        Assert.False(rig.LogHas("was unreadable"));
     }
 
     [Theory]

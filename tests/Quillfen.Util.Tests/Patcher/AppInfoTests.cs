@@ -55,7 +55,8 @@ public sealed class AppInfoTests : IDisposable
         var server = PatcherServer.Start(AppInfo(1, 13, "Please update"));
         try
         {
-            using var rig = new FrontRig(_data, server.BaseUrl);
+            using var rig = new FrontRig(_data, server.BaseUrl, s => s.AppWebPage = "https://example.org/cometkin");
+            rig.Host.Device.UrlOpener = _ => { };
             QfAppVersion.version = "12";
             Assert.True(rig.RunToEnd(QfPatcherModule.QfPatchInit()));
 
@@ -68,8 +69,9 @@ public sealed class AppInfoTests : IDisposable
             rig.Dialogs.Answer(0);
             rig.Run.Frames(2);
             Assert.True(rig.Host.QuitRequested);
-            // The desktop opens only http and https pages: the store address is built and refused.
-            Assert.True(rig.LogHas("'itms-apps://itunes.apple.com/app/idcom.quillfen.cometkin'"));
+            // The desktop has no store: the app's web page opens, and the log says why the app closes.
+            Assert.Equal(new[] { "https://example.org/cometkin" }, rig.Host.Device.OpenedUrls);
+            Assert.True(rig.LogHas("This version must be updated"));
             Assert.True(rig.FramesUntil(() => FrontRig.EventNames(server).Contains("patcher_update")));
             Assert.Equal("ok", (string)FrontRig.EventNamed(server, "patcher_update")["params"]!["button"]!);
         }

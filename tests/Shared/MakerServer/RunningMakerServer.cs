@@ -27,7 +27,7 @@ public sealed class RunningMakerServer : IAsyncDisposable
     public static async Task<RunningMakerServer> StartAsync(Action<MakerServerOptions>? configure = null)
     {
         var temp = Directory.CreateTempSubdirectory("cometkin-maker-test-").FullName;
-        var options = new MakerServerOptions { StateFolder = Path.Combine(temp, "state") };
+        var options = new MakerServerOptions { StateFolder = Path.Combine(temp, "state"), EnableTestEndpoints = true };
         configure?.Invoke(options);
         return new RunningMakerServer(await MakerServerHost.StartAsync(options), temp);
     }

@@ -58,6 +58,22 @@ internal static class DesktopProcess
             stderr = process.StandardError.ReadToEndAsync();
         }
 
+        /// <summary>Ends the program at once (SIGKILL) and waits for it.</summary>
+        public void Kill()
+        {
+            using (process)
+            {
+                try
+                {
+                    process.Kill(entireProcessTree: true);
+                    process.WaitForExit();
+                }
+                catch (InvalidOperationException)
+                {
+                }
+            }
+        }
+
         public Result Wait(int timeoutSeconds = 60)
         {
             using (process)

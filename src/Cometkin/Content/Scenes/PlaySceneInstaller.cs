@@ -3,7 +3,8 @@ using Cometkin.Engine;
 
 /// <summary>
 /// Registers the play scenes "Space" and "QA" (built alike): the camera rig, the background rig, the canvas
-/// "UICanvas" and a few friends placed by <see cref="FriendSpawner"/>. The game manager (which survives scene loads)
+/// "UICanvas", a few friends placed by <see cref="FriendSpawner"/> and the play-time reporter <see cref="TimeCheck"/>
+/// (its visit ends when the scene is left or the app goes to the background). The game manager (which survives scene loads)
 /// creates the front view when the scene has loaded; the front view creates the touch dispatcher and the spawner.
 /// </summary>
 public sealed class PlaySceneInstaller : IContentInstaller
@@ -42,6 +43,7 @@ public sealed class PlaySceneInstaller : IContentInstaller
         if (background != null) SceneObject.Instantiate(background);
 
         PlayCanvasBuilder.Build(host);
+        new SceneObject("TimeCheck").AddComponent<TimeCheck>();
 
         var names = FriendInstaller.Names;
         for (int i = 0; i < FriendSpots.Length; i++)

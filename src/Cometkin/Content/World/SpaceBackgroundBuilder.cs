@@ -65,7 +65,9 @@ public static class SpaceBackgroundBuilder
             strip.transform.localScale = new Vector3(scale, scale, 1f);
             var spr = Sprite(host, strip, "Background/" + name, Background, order);
             spr.color = tint;
-            strip.AddComponent<Parallax>().parallaxEffect = effect;
+            var parallax = strip.AddComponent<Parallax>();
+            parallax.parallaxEffect = effect;
+            parallax.copies = 3;
         }
     }
 

@@ -128,4 +128,35 @@ public sealed class TitleSceneTests : IAsyncLifetime
         Assert.True(watch.patchEndedAtMain);
         Assert.Equal(1, t.Host.Prefs.GetInt(QfPermissionNotice.PreferenceKey));
     }
+
+    [Theory]
+    [InlineData("version_data.json", "{\"app_info\": {\"notice\": \"cut")]
+    [InlineData("list_data.json", "[not json")]
+    public async Task Offline_an_unreadable_cached_file_is_named_kept_aside_and_the_main_screen_opens_once(string file, string text)
+    {
+        var version = await _server!.Client.GetStringAsync("app/version/cometkin_phone");
+        // Settings made before a host go to the next host of the same thread; the await may have changed it.
+        QfSettingAppInfomation.Settings = new QfAppSettings().UseServer(_server.BaseUrl);
+        using var t = FrontStatics.Host(country: "US", language: SystemLanguage.English);
+        var folder = Path.Combine(t.Host.Device.PersistentDataPath, Quillfen.Util.Patcher.QfPatcherLocalFileManager.LocalFolderName);
+        Directory.CreateDirectory(folder);
+        if (file == "list_data.json")
+        {
+            // A good version file from the server, kept as the last launch would have.
+            File.WriteAllText(Path.Combine(folder, "version_data.json"), version);
+        }
+        File.WriteAllText(Path.Combine(folder, file), text);
+        t.Host.Device.ResolveHost = _ => throw new System.Net.Sockets.SocketException((int)System.Net.Sockets.SocketError.HostNotFound);
+        t.Host.Device.internetReachability = NetworkReachability.NotReachable;
+        var watch = Observe(t);
+        t.Run.Load(TitleSceneInstaller.SceneName);
+
+        Assert.True(RunUntil(t, () => watch.mainLoads > 0));
+        t.Run.Frames(10);
+        Assert.Equal(1, watch.mainLoads);
+        Assert.False(File.Exists(Path.Combine(folder, file)));
+        var aside = Assert.Single(Directory.GetFiles(folder, file + ".*.corrupt"));
+        Assert.Equal(text, File.ReadAllText(aside));
+        Assert.True(t.Host.Log.Contains(Path.Combine(folder, file)));
+    }
 }

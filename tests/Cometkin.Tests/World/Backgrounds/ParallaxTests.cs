@@ -33,6 +33,37 @@ public class ParallaxTests
     }
 
     [Fact]
+    public void The_sky_strips_three_copies_never_overlap_cover_the_view_in_flight_both_ways_and_stay_at_most_opaque()
+    {
+        using var rig = new WorldRig();
+        rig.Start(withPlayer: false, extra: _ => SceneObject.Instantiate(rig.Host.Templates.Get(WorldTemplatesInstaller.SpaceBackgroundPath)!));
+        var strips = SceneObject.Find("Strips")!.GetComponentsInChildren<Parallax>(true)
+            .GroupBy(p => p.sceneObject.name[..p.sceneObject.name.LastIndexOf('_')]).ToList();
+        Assert.Equal(3, strips.Count);
+        foreach (float cameraX in new[] { 0f, 40f, 150f, 420f, -90f, -400f })
+        {
+            rig.Camera.transform.position = new Vector3(cameraX, 0f, -10f);
+            rig.Run.Frames(3);
+            foreach (var strip in strips)
+            {
+                var xs = strip.Select(p => p.transform.position.X).OrderBy(x => x).ToList();
+                float length = strip.First().length;
+                Assert.Equal(3, xs.Count);
+                Assert.Equal(length, xs[1] - xs[0], 2);
+                Assert.Equal(length, xs[2] - xs[1], 2);
+                // The middle copy is the one under the camera: the row reaches a strip's length beyond the view on both sides.
+                Assert.InRange(cameraX, xs[1] - length / 2f - 0.01f, xs[1] + length / 2f + 0.01f);
+            }
+        }
+        rig.Run.Seconds(20f);
+        foreach (var r in SceneObject.Find("Strips")!.GetComponentsInChildren<SpriteRenderer>(true))
+        {
+            Assert.True(r.enabled && r.sceneObject.activeInHierarchy);
+            Assert.InRange(r.color.a, 0.99f, 1f);
+        }
+    }
+
+    [Fact]
     public void A_segment_lags_behind_the_camera_by_its_random_fraction()
     {
         using var rig = new WorldRig();

@@ -66,7 +66,7 @@ public class VisualHelperTests
     }
 
     [Fact]
-    public void AlphaController_fades_in_at_0_3_per_second_and_starts_again_from_0_after_a_disable()
+    public void AlphaController_fades_in_at_0_3_per_second_to_opaque_and_starts_again_from_0_after_a_disable()
     {
         using var rig = new WorldRig();
         SceneObject? group = null;
@@ -87,7 +87,7 @@ public class VisualHelperTests
         Assert.InRange(a.color.a, 0.28f, 0.32f);
         Assert.Equal(a.color.a, b!.color.a, 5);
         rig.Run.Seconds(3f);
-        Assert.True(a.color.a > 1.1f); // keeps growing past 1
+        Assert.Equal(1f, a.color.a); // stops at opaque
 
         group!.SetActive(false);
         Assert.Equal(0f, a.color.a);
