@@ -32,6 +32,7 @@ public class GameManager : Component
     /// <summary>True while an asynchronous scene change runs.</summary>
     internal static bool IsLoadingScene => _isLoading;
 
+    private const string MoreAppsSceneName = "MoreAppsScene";
     private const float ExitWindow = 2f;
     private const float PopupCloseWait = 0.2f;
     private const float FeverStartDelay = 0.7f;
@@ -150,9 +151,10 @@ public class GameManager : Component
         bool takenByAlert = false;
         while (true)
         {
-            // A back press that answered an alert is not also a request to go back.
+            // A back press that answered an alert is not also a request to go back; the more-apps screen answers its
+            // own back key (the parental gate closes before the screen does).
             if (Input.GetKeyDown(Key.Escape)) takenByAlert = Host.GetSystem<UISystem>()?.Dialogs.backKeyTaken ?? false;
-            if (!Input.GetKeyUp(Key.Escape) || _isLoading || takenByAlert)
+            if (!Input.GetKeyUp(Key.Escape) || _isLoading || takenByAlert || Scenes.ActiveScene.name == MoreAppsSceneName)
             {
                 if (Input.GetKeyUp(Key.Escape)) takenByAlert = false;
                 yield return null;

@@ -43,6 +43,12 @@ public sealed partial class QfAppSettings
     /// <summary>Host name the network check resolves.</summary>
     public string? WebHost { get; set; }
 
+    /// <summary>Base URL of the maker's file server that serves the more-apps index (path "/app/version/...").</summary>
+    public string? MoreAppsFileHost { get; set; }
+
+    /// <summary>The more-apps index file name's prefix, before "_simplemoreapps_android_...".</summary>
+    public string? MoreAppsFilePrefix { get; set; } = "cometkin";
+
     /// <summary>The app's main screen, which the library's front steps (permission notice, title) open when they end.</summary>
     public string MainSceneName { get; set; } = "MainScene";
 
@@ -55,13 +61,14 @@ public sealed partial class QfAppSettings
     /// <summary>Address of the privacy-policy page (the maker server's base + "/privacy").</summary>
     public string? PrivacyUrl { get; set; }
 
-    /// <summary>Points every host at one maker server ("http://127.0.0.1:5123"): both version bases, the web host and the privacy page.</summary>
+    /// <summary>Points every host at one maker server ("http://127.0.0.1:5123"): both version bases, the web host, the privacy page and the more-apps file server.</summary>
     public QfAppSettings UseServer(string serverBase)
     {
         var trimmed = (serverBase ?? "").TrimEnd('/');
         LiveVersionBase = trimmed + "/app/version";
         TestVersionBase = trimmed + "/version";
         PrivacyUrl = trimmed + "/privacy";
+        MoreAppsFileHost = trimmed;
         WebHost = Uri.TryCreate(trimmed, UriKind.Absolute, out var uri) ? uri.Host : trimmed;
         return this;
     }
@@ -79,6 +86,8 @@ public sealed partial class QfAppSettings
         if (!Enum.IsDefined(AndroidPlatform)) problems.Add($"{nameof(AndroidPlatform)} is {(int)AndroidPlatform}, not Google (0) or Amazon (1)");
         CheckBase(problems, nameof(LiveVersionBase), LiveVersionBase);
         CheckBase(problems, nameof(TestVersionBase), TestVersionBase);
+        CheckBase(problems, nameof(MoreAppsFileHost), MoreAppsFileHost);
+        CheckId(problems, nameof(MoreAppsFilePrefix), MoreAppsFilePrefix);
         if (!Uri.TryCreate(AppWebPage, UriKind.Absolute, out var page) || (page.Scheme != Uri.UriSchemeHttp && page.Scheme != Uri.UriSchemeHttps))
             problems.Add($"{nameof(AppWebPage)} '{AppWebPage}' is not an http or https address");
         if (string.IsNullOrWhiteSpace(WebHost)) problems.Add($"{nameof(WebHost)} is missing");

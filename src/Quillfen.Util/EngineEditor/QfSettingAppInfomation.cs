@@ -37,6 +37,8 @@ public class QfSettingAppInfomation : Component
     [Serialized] private string webHost = "";
     [Serialized] private string appWebPage = "";
     [Serialized] private string patcherUrl = "";
+    [Serialized] private string moreAppsFileHost = "";
+    [Serialized] private string moreAppsFilePrefix = "";
 
     private sealed class Statics
     {
@@ -108,6 +110,11 @@ public class QfSettingAppInfomation : Component
     /// <summary>Host name the network check resolves.</summary>
     public static string GetWebHost() => Instance.webHost;
 
+    /// <summary>Base URL of the maker's file server for the more-apps files.</summary>
+    public static string GetMoreAppsFileHost() => Instance.moreAppsFileHost;
+
+    /// <summary>The more-apps index file name's prefix.</summary>
+    public static string GetMoreAppsFilePrefix() => Instance.moreAppsFilePrefix;
     /// <summary>The app's web page (http or https), where the desktop sends a forced update.</summary>
     public static string GetAppWebPage() => Instance.appWebPage;
 
@@ -171,6 +178,8 @@ public class QfSettingAppInfomation : Component
         liveVersionBase = settings.LiveVersionBase!;
         testVersionBase = settings.TestVersionBase!;
         webHost = settings.WebHost!;
+        moreAppsFileHost = settings.MoreAppsFileHost!;
+        moreAppsFilePrefix = settings.MoreAppsFilePrefix!;
         appWebPage = settings.AppWebPage;
     }
 }

@@ -3,24 +3,20 @@ using Cometkin.Engine;
 namespace Quillfen.Util.EventPopup;
 
 /// <summary>
-/// What the event popups take from the app: the main screen's touch flag and the parental gate. The app sets both
-/// when it installs its content; until then a popup changes no touch flag and opens no link.
+/// What the event popups take from the app: the main screen's touch flag, set when the app installs its content
+/// (until then a popup changes no flag). Links open behind the app's parental gate (<see cref="QfParentalGate"/>).
 /// </summary>
 public static class QfEventPopupHooks
 {
     private sealed class Statics
     {
         public Action<bool>? setCanTouch;
-        public Action<Action<bool>>? parentalGate;
     }
 
     private static readonly HostLocal<Statics> s = new();
 
     /// <summary>Sets the main screen's flag that lets its world buttons react.</summary>
     public static Action<bool>? SetCanTouch { get => s.Value.setCanTouch; set => s.Value.setCanTouch = value; }
-
-    /// <summary>Shows the parental gate and reports whether a grown-up passed it.</summary>
-    public static Action<Action<bool>>? ParentalGate { get => s.Value.parentalGate; set => s.Value.parentalGate = value; }
 
     internal static void CanTouch(bool value)
     {
@@ -39,15 +35,9 @@ public static class QfEventPopupHooks
     /// <summary>Runs <paramref name="passed"/> only after the gate was passed; without a gate nothing is opened.</summary>
     internal static void BehindGate(Action passed)
     {
-        var gate = ParentalGate;
-        if (gate == null)
-        {
-            EngineHost.Current.Log.Warning("No parental gate is set; the event popup's link is not opened.");
-            return;
-        }
-        gate(ok =>
+        QfParentalGate.Open(ok =>
         {
             if (ok) passed();
-        });
+        }, EngineHost.Current.Device.systemLanguage);
     }
 }

@@ -118,7 +118,7 @@ public sealed class QfSettingAppInfomationTests : IDisposable
 
         var problems = settings.Problems();
 
-        Assert.Equal(new[] { "LiveVersionBase is missing", "TestVersionBase is missing", "WebHost is missing" }, problems);
+        Assert.Equal(new[] { "LiveVersionBase is missing", "TestVersionBase is missing", "MoreAppsFileHost is missing", "WebHost is missing" }, problems);
         settings.UseServer(Server + "/");
         settings.Validate();
         QfSettingAppInfomation.Settings = settings;
@@ -138,6 +138,8 @@ public sealed class QfSettingAppInfomationTests : IDisposable
     [InlineData("AppIdAppStore", "a b", "AppIdAppStore 'a b' may hold only")]
     [InlineData("AppIdGoogleMarket", "../x", "AppIdGoogleMarket '../x' may hold only")]
     [InlineData("StoreIdAmazon", null, "StoreIdAmazon is missing")]
+    [InlineData("MoreAppsFileHost", "http://127.0.0.1:5123/", "MoreAppsFileHost 'http://127.0.0.1:5123/' is not an http")]
+    [InlineData("MoreAppsFilePrefix", "a/b", "MoreAppsFilePrefix 'a/b' may hold only")]
     public void A_bad_setting_fails_registration_with_its_name(string name, string? value, string message)
     {
         var settings = new QfAppSettings().UseServer(Server);

@@ -33,7 +33,7 @@ public sealed class PopupRig : IDisposable
         QfPlatformHooks.AppInstalledQuery = url => Installed.Contains(url);
         Host.Prefs.SetString(QfApplication.FirstOpenTimeKey, "20250101000000");
         QfEventPopupHooks.SetCanTouch = value => CanTouch = value;
-        QfEventPopupHooks.ParentalGate = passed =>
+        QfParentalGate.OpenHook = (passed, _) =>
         {
             GateAsked++;
             passed(GatePasses);

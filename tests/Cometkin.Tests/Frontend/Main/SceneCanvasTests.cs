@@ -55,7 +55,9 @@ public class SceneCanvasTests
     [Fact]
     public void The_more_apps_button_is_left_out_while_its_scene_does_not_exist()
     {
-        using var t = MainKit.MainScene();
+        using var t = new Cometkin.Tests.Support.GameTestHost();
+        t.Scene(_ => MainSceneCanvasBuilder.Build(t.Host, arrows: false));
+        Assert.NotNull(SceneObject.Find("Info"));
         Assert.Null(SceneObject.Find("MoreApps"));
         Assert.Null(SceneObject.FindObjectOfType<MainSceneCanvas>()!.moreApps);
     }
@@ -64,9 +66,7 @@ public class SceneCanvasTests
     public void With_its_scene_registered_the_more_apps_button_opens_it()
     {
         using var t = MainKit.MainScene();
-        t.Host.Scenes.Register("MoreAppsScene", _ => { });
-        t.Run.Load("MainScene");
-        t.Run.Frames(2);
+        Assert.True(t.Host.Scenes.IsRegistered("MoreAppsScene"));
         Assert.NotNull(SceneObject.FindObjectOfType<MainSceneCanvas>()!.moreApps);
         t.Run.Tap(CentreOf("MoreApps"));
         t.Run.Frame();

@@ -1,0 +1,6 @@
+namespace Quillfen.Util.MoreApps;
+
+/// <summary>One promoted app's icon picture.</summary>
+public class QfIconData : QfFileData
+{
+}
