@@ -4,7 +4,7 @@ namespace Cometkin.EndToEnd;
 
 /// <summary>
 /// The test assembly's own entry point, used only when a test starts it as a child process to draw in a real window
-/// ("--draw PARTS CAPTURE DATA" or "--ad ROOT"). The test runner never calls it.
+/// ("--draw PARTS CAPTURE DATA", "--ad ROOT" or "--main-ads ROOT"). The test runner never calls it.
 /// </summary>
 public static class LabProgram
 {
@@ -19,8 +19,11 @@ public static class LabProgram
                 case "--ad" when args.Length == 2:
                     FullScreenAdTests.RunInThisProcess(args[1]).GetAwaiter().GetResult();
                     return 0;
+                case "--main-ads" when args.Length == 2:
+                    MainScreenAdsTests.RunInThisProcess(args[1]).GetAwaiter().GetResult();
+                    return 0;
                 default:
-                    Console.Error.WriteLine("usage: --draw PARTS CAPTURE DATA | --ad ROOT");
+                    Console.Error.WriteLine("usage: --draw PARTS CAPTURE DATA | --ad ROOT | --main-ads ROOT");
                     return 2;
             }
         }

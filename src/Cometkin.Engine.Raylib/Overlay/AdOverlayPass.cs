@@ -9,7 +9,7 @@ namespace Cometkin.Engine.Raylib.Overlay;
 using Color = Raylib_cs.Color;
 
 /// <summary>
-/// The ads: the banner across the bottom of the screen at full width while it is visible, and the full-screen ad
+/// The ads: the banner in a band across the bottom of the screen at full width while it is visible, and the full-screen ad
 /// over everything (dimmed backdrop, the picture fitted, a round close button at the top right once offered;
 /// <see cref="FullScreenAdGate"/> takes the touches meanwhile).
 /// </summary>
@@ -32,9 +32,12 @@ public sealed class AdOverlayPass : IRenderPass
     {
         TextureRef texture = textures.Get(banner.Image);
         if (!texture.IsValid || texture.Width <= 0) return;
-        float h = width * texture.Height / (float)texture.Width;
-        RL.DrawTexturePro(texture.Texture, new Rectangle(0, 0, texture.Width, texture.Height),
-            new Rectangle(0, height - h, width, h), Vector2.Zero, 0, Color.White);
+        // A smart banner's band: full width, as tall as the picture at that width but no taller than a phone's
+        // banner (an eighth of the screen, 50 to 90 pixels), the picture fitted in its middle.
+        float h = MathF.Min(width * texture.Height / (float)texture.Width, Math.Clamp(height / 8f, 50f, 90f));
+        var band = new Rectangle(0, height - h, width, h);
+        RL.DrawRectangleRec(band, Palette.DeepViolet);
+        QuadPainter.DrawFitted(texture, band, Color.White);
     }
 
     void DrawFullScreen(IAdService ads, HouseAd ad, int width, int height)

@@ -8,7 +8,8 @@ namespace Cometkin.MakerServer.Endpoints;
 
 /// <summary>
 /// House ads: GET "/ads/house?format=banner|interstitial|video&amp;child_directed=true" gives one ad
-/// description from "ads/house_ads.json". A request without the child-directed flag is refused.
+/// description from "ads/house_ads.json". A request without the child-directed flag is refused. The optional
+/// "unit_id" and "placements" (comma-separated video placement ids) are kept with every request received.
 /// </summary>
 internal static class AdsEndpoints
 {
@@ -16,8 +17,22 @@ internal static class AdsEndpoints
 
     public static void Map(WebApplication app, ServerContext server)
     {
-        app.MapGet("/ads/house", (string? format, string? child_directed) =>
+        app.MapGet("/ads/house", (string? format, string? child_directed, string? unit_id, string? placements) =>
         {
+            var placementList = new JsonArray();
+            foreach (var id in (placements ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+            {
+                placementList.Add(id);
+            }
+            server.State.Ads.Append([new JsonObject
+            {
+                ["received"] = DateTime.UtcNow.ToString("O"),
+                ["format"] = format,
+                ["child_directed"] = child_directed is "true" or "1",
+                ["unit_id"] = unit_id,
+                ["placements"] = placementList,
+            }]);
+            server.Log?.Invoke($"ads: {format} ({(child_directed is "true" or "1" ? "child-directed" : "refused: not child-directed")})");
             if (child_directed is not ("true" or "1"))
             {
                 return RequestBody.BadRequest("child_directed=true is required on every ad request");

@@ -23,6 +23,7 @@ internal static class TestEndpoints
         });
         app.MapGet("/_test/analytics", () => Results.Json(server.State.Analytics.ReadAll()));
         app.MapGet("/_test/push", () => Results.Json(server.State.Push.ReadAll()));
+        app.MapGet("/_test/ads", () => Results.Json(server.State.Ads.ReadAll()));
         app.MapPost("/_test/reset", () =>
         {
             server.State.Clear();

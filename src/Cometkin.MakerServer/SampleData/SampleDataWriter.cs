@@ -202,14 +202,51 @@ internal static class SampleDataWriter
         return canvas.ToPng();
     }
 
+    // A house ad: a violet card with twinkling stars, a smiling round friend and a round "play" badge.
     private static byte[] AdPicture(int width, int height)
     {
         var canvas = new PixelCanvas(width, height);
-        canvas.RoundedRect(0, 0, width, height, Math.Min(width, height) / 6f, Rgba.Hex(0x6C5CE7));
-        var size = Math.Min(width, height) * 0.32f;
-        canvas.Star(width / 2f, height / 2f, size, Sun);
-        canvas.Circle(width * 0.15f, height * 0.5f, size * 0.4f, Mint);
-        canvas.Circle(width * 0.85f, height * 0.5f, size * 0.4f, Mint);
+        float s = Math.Min(width, height);
+        bool tall = height > width;
+        canvas.RoundedRect(0, 0, width, height, s / 6f, Rgba.Hex(0x2A1B55));
+        canvas.RoundedRect(s * 0.04f, s * 0.04f, width - s * 0.08f, height - s * 0.08f, s / 7f, Rgba.Hex(0x6C5CE7));
+        canvas.RoundedRect(s * 0.04f, s * 0.04f, width - s * 0.08f, (height - s * 0.08f) * 0.45f, s / 7f, Rgba.Hex(0x8271F0));
+        var random = new Random(width * 31 + height);
+        for (var i = 0; i < 14; i++)
+        {
+            canvas.Star(width * (0.06f + 0.88f * (float)random.NextDouble()), height * (0.08f + 0.84f * (float)random.NextDouble()),
+                s * (0.035f + 0.035f * (float)random.NextDouble()), i % 3 == 0 ? Rgba.Hex(0xFFF6E0) : Sun);
+        }
+
+        float fx = tall ? width * 0.5f : width * (height < 150 ? 0.2f : 0.36f);
+        float fy = tall ? height * 0.42f : height * 0.5f;
+        float r = s * (tall ? 0.3f : 0.34f);
+        Friend(canvas, fx, fy, r);
+
+        float bx = tall ? width * 0.5f : width * (height < 150 ? 0.82f : 0.74f);
+        float by = tall ? height * 0.8f : height * 0.5f;
+        float br = s * (tall ? 0.13f : 0.22f);
+        canvas.Circle(bx, by, br * 1.12f, Rgba.Hex(0x2A1B55));
+        canvas.Circle(bx, by, br, Sun);
+        canvas.Polygon([(bx - br * 0.3f, by - br * 0.45f), (bx - br * 0.3f, by + br * 0.45f), (bx + br * 0.5f, by)], Rgba.Hex(0xFFFFFF));
         return canvas.ToPng();
+    }
+
+    private static void Friend(PixelCanvas canvas, float x, float y, float r)
+    {
+        var ink = Rgba.Hex(0x2A1B55);
+        canvas.Star(x, y - r * 1.05f, r * 0.32f, Sun);
+        canvas.Circle(x, y, r * 1.07f, ink);
+        canvas.Circle(x, y, r, Mint);
+        canvas.Circle(x - r * 0.5f, y - r * 0.5f, r * 0.2f, Rgba.Hex(0x7BEFC0));
+        foreach (var side in new[] { -1f, 1f })
+        {
+            canvas.Circle(x + side * r * 0.36f, y - r * 0.12f, r * 0.17f, ink);
+            canvas.Circle(x + side * r * 0.36f - r * 0.05f, y - r * 0.17f, r * 0.06f, Rgba.Hex(0xFFFFFF));
+            canvas.Circle(x + side * r * 0.6f, y + r * 0.2f, r * 0.13f, Rgba.Hex(0xFF8FB1));
+        }
+        // The smile: a dark disc with the body colour laid over its upper part.
+        canvas.Circle(x, y + r * 0.22f, r * 0.26f, ink);
+        canvas.Circle(x, y + r * 0.1f, r * 0.27f, Mint);
     }
 }

@@ -1,6 +1,6 @@
 namespace Cometkin.MakerServer.Storage;
 
-/// <summary>The writable side of a server: received logs, analytics events and push operations.</summary>
+/// <summary>The writable side of a server: received logs, analytics events, push operations and ad requests.</summary>
 internal sealed class ServerState : IDisposable
 {
     public ServerState(string folder, Action<string>? log = null)
@@ -12,11 +12,13 @@ internal sealed class ServerState : IDisposable
         {
             Analytics = new JsonLinesStore(Path.Combine(folder, "analytics.jsonl"), log);
             Push = new JsonLinesStore(Path.Combine(folder, "push.jsonl"), log);
+            Ads = new JsonLinesStore(Path.Combine(folder, "ads.jsonl"), log);
         }
         catch
         {
             Events.Dispose();
             Analytics?.Dispose();
+            Push?.Dispose();
             throw;
         }
     }
@@ -29,11 +31,14 @@ internal sealed class ServerState : IDisposable
 
     public JsonLinesStore Push { get; }
 
+    public JsonLinesStore Ads { get; }
+
     public void Clear()
     {
         Events.Clear();
         Analytics.Clear();
         Push.Clear();
+        Ads.Clear();
     }
 
     public void Dispose()
@@ -41,5 +46,6 @@ internal sealed class ServerState : IDisposable
         Events.Dispose();
         Analytics.Dispose();
         Push.Dispose();
+        Ads.Dispose();
     }
 }

@@ -21,6 +21,11 @@ public class Choice : Component
 
     protected override void Start()
     {
+        var ads = AdsManager.Instance;
+        ads.sceneState = SceneState.None;
+        ads.adsStyle = AdsStyle.Banner;
+        ads.LoadBanner();
+
         t = 0f;
         curIdx = 0;
         applyCurIdx = 0;
@@ -56,7 +61,7 @@ public class Choice : Component
 
     protected override void OnDisable()
     {
-        // The carousel's banner belongs to the ads manager, which drops it when it exists.
+        AdsManager.instance?.DestroyBanner();
     }
 
     /// <summary>For the arrow buttons: true slides one way, false the other; ignored while a slide runs.</summary>

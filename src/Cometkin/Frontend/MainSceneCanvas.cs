@@ -29,8 +29,17 @@ public class MainSceneCanvas : Component
     {
         if (bgmClip != null) QfSoundManager.Instance?.PlayBGM(bgmClip, 1f);
 
-        // Every third arrival after the fourth is a video arrival; the ads manager that shows them comes later.
-        if (adsCnt == 3) adsCnt = 0;
+        // Banners on the first four arrivals of a run, then a video on every third arrival.
+        var ads = AdsManager.Instance;
+        if (adsCnt == 3)
+        {
+            ads.SetAdsStyle(AdsStyle.Vedio, SceneState.None);
+            adsCnt = 0;
+        }
+        else
+        {
+            ads.SetAdsStyle(AdsStyle.Banner, SceneState.None);
+        }
         adsCnt++;
 
         moreApps?.onClick.AddListener(OnClickMoreApps);
@@ -40,6 +49,7 @@ public class MainSceneCanvas : Component
     protected override void OnDisable()
     {
         QfSoundManager.Instance?.StopBGM();
+        AdsManager.instance?.DestroyBanner();
     }
 
     // A dynamic link that arrives while the main screen is up is taken at once.

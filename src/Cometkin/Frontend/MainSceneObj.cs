@@ -10,7 +10,6 @@ public class MainSceneObj : Component
     public const string NamePrefix = "ui_bt_select_unit_";
     public const float ReleaseReach = 0.5f;
 
-    /// <summary>Whether the world buttons react.</summary>
     private sealed class Statics
     {
         public bool CanTouch = true;
@@ -18,6 +17,7 @@ public class MainSceneObj : Component
 
     private static readonly HostLocal<Statics> s = new();
 
+    /// <summary>Whether the world buttons react (they also wait while the ads overlay blocks touches).</summary>
     public static bool CanTouch { get => s.Value.CanTouch; set => s.Value.CanTouch = value; }
 
     public AudioClip? choiceClip;
@@ -40,12 +40,12 @@ public class MainSceneObj : Component
     }
 
     /// <summary>
-    /// Whether a press on a world button counts now: <see cref="CanTouch"/>, and no native alert (a notice, a forced
-    /// update) and no event popup is open, whatever set the flag last.
+    /// Whether a press on a world button counts now: <see cref="CanTouch"/>, no ad blocks touches, and no native
+    /// alert (a notice, a forced update) and no event popup is open, whatever set the flag last.
     /// </summary>
     public static bool PressesAllowed()
     {
-        if (!CanTouch || QfEventPopupDraw.IsAnyOpen) return false;
+        if (!CanTouch || AdsManager.isTouchBlock || QfEventPopupDraw.IsAnyOpen) return false;
         var ui = EngineHost.Current.GetSystem<UISystem>();
         return ui == null || !ui.Dialogs.IsAlertOpen;
     }

@@ -112,8 +112,14 @@ public class FirstTobo : Component
             friend.transform.Find("SoundTrigger")?.sceneObject.GetComponent<SoundTrigger>()?.RePlayIdleSound();
 
         Host.Trace.Emit("fever_end", "fevers", GameManager.curStaticFeverCount);
-        // The interstitial request after every fourth fever, with the reset of curStaticFeverCount that goes with
-        // it, comes with the ads manager; until then the counter only grows.
+        if (GameManager.curStaticFeverCount >= 4)
+        {
+            var ads = AdsManager.Instance;
+            ads.sceneState = SceneState.None;
+            ads.adsStyle = AdsStyle.Interstitial;
+            ads.LoadInterstitalAd();
+            GameManager.curStaticFeverCount = 0;
+        }
     }
 
     private IEnumerator colObjSpawn()

@@ -96,7 +96,7 @@ public class TouchManager : Component
             Clear();
             return;
         }
-        if (isTouchBen) return;
+        if (isTouchBen || AdsManager.isTouchBlock) return;
         for (int i = 0; i < input.touchCount; i++)
         {
             var touch = input.GetTouch(i);

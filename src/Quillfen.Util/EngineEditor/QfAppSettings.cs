@@ -31,6 +31,24 @@ public sealed partial class QfAppSettings
 
     public AndroidPlatform AndroidPlatform { get; set; } = AndroidPlatform.Google;
 
+    /// <summary>Ad unit of the banner in the Google store build.</summary>
+    public string? BannerUnitIdGoogle { get; set; } = "cometkin-google-banner";
+
+    /// <summary>Ad unit of the banner in the Amazon store build.</summary>
+    public string? BannerUnitIdAmazon { get; set; } = "cometkin-amazon-banner";
+
+    /// <summary>Ad unit of the full-screen ad (plain and video) in the Google store build.</summary>
+    public string? FullScreenUnitIdGoogle { get; set; } = "cometkin-google-fullscreen";
+
+    /// <summary>Ad unit of the full-screen ad (plain and video) in the Amazon store build.</summary>
+    public string? FullScreenUnitIdAmazon { get; set; } = "cometkin-amazon-fullscreen";
+
+    /// <summary>The video network's placement in the Google store build, passed to the mediation.</summary>
+    public string? VideoPlacementIdGoogle { get; set; } = "cometkin-google-video";
+
+    /// <summary>The video network's placement in the Amazon store build, passed to the mediation.</summary>
+    public string? VideoPlacementIdAmazon { get; set; } = "cometkin-amazon-video";
+
     /// <summary>The build reports itself as an Android app (store ids of Google or Amazon); the desktop is not one by default.</summary>
     public bool RunsOnAndroid { get; set; }
 
@@ -83,6 +101,12 @@ public sealed partial class QfAppSettings
         CheckId(problems, nameof(StoreIdAmazon), StoreIdAmazon);
         CheckId(problems, nameof(StoreIdGoogleMarket), StoreIdGoogleMarket);
         CheckId(problems, nameof(StoreIdAppStore), StoreIdAppStore);
+        CheckAdId(problems, nameof(BannerUnitIdGoogle), BannerUnitIdGoogle);
+        CheckAdId(problems, nameof(BannerUnitIdAmazon), BannerUnitIdAmazon);
+        CheckAdId(problems, nameof(FullScreenUnitIdGoogle), FullScreenUnitIdGoogle);
+        CheckAdId(problems, nameof(FullScreenUnitIdAmazon), FullScreenUnitIdAmazon);
+        CheckAdId(problems, nameof(VideoPlacementIdGoogle), VideoPlacementIdGoogle);
+        CheckAdId(problems, nameof(VideoPlacementIdAmazon), VideoPlacementIdAmazon);
         if (!Enum.IsDefined(AndroidPlatform)) problems.Add($"{nameof(AndroidPlatform)} is {(int)AndroidPlatform}, not Google (0) or Amazon (1)");
         CheckBase(problems, nameof(LiveVersionBase), LiveVersionBase);
         CheckBase(problems, nameof(TestVersionBase), TestVersionBase);
@@ -137,6 +161,13 @@ public sealed partial class QfAppSettings
         else if (!IdPattern().IsMatch(value)) problems.Add($"{name} '{value}' may hold only letters, digits, '.', '_' and '-'");
     }
 
+    // Ad unit ids of the big networks carry '/', '~' and ':' ("ca-app-pub-1234~5678/9012"); they travel in a query.
+    private static void CheckAdId(List<string> problems, string name, string? value)
+    {
+        if (string.IsNullOrWhiteSpace(value)) problems.Add($"{name} is missing");
+        else if (!AdIdPattern().IsMatch(value)) problems.Add($"{name} '{value}' may hold only letters, digits and '.', '_', '-', '~', '/', ':'");
+    }
+
     private static void CheckBase(List<string> problems, string name, string? value)
     {
         if (string.IsNullOrWhiteSpace(value))
@@ -151,4 +182,7 @@ public sealed partial class QfAppSettings
 
     [GeneratedRegex("^[A-Za-z0-9._-]{1,100}$")]
     private static partial Regex IdPattern();
+
+    [GeneratedRegex("^[A-Za-z0-9._~/:-]{1,200}$")]
+    private static partial Regex AdIdPattern();
 }

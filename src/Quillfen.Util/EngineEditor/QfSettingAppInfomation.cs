@@ -32,6 +32,12 @@ public class QfSettingAppInfomation : Component
     [Serialized] private string? storeId_googlemarket;
     [Serialized] private string? storeId_appstore;
     [Serialized] private bool runsOnAndroid;
+    [Serialized] private string bannerUnitId_google = "";
+    [Serialized] private string bannerUnitId_amazon = "";
+    [Serialized] private string fullScreenUnitId_google = "";
+    [Serialized] private string fullScreenUnitId_amazon = "";
+    [Serialized] private string videoPlacementId_google = "";
+    [Serialized] private string videoPlacementId_amazon = "";
     [Serialized] private string liveVersionBase = "";
     [Serialized] private string testVersionBase = "";
     [Serialized] private string webHost = "";
@@ -134,6 +140,27 @@ public class QfSettingAppInfomation : Component
         return s.AndroidPlatform == AndroidPlatform.Amazon ? s.storeId_amazon! : s.storeId_googlemarket!;
     }
 
+    /// <summary>The banner's ad unit of this store build (Amazon when the store platform says so, else Google).</summary>
+    public static string GetBannerUnitId()
+    {
+        var s = Instance;
+        return s.AndroidPlatform == AndroidPlatform.Amazon ? s.bannerUnitId_amazon : s.bannerUnitId_google;
+    }
+
+    /// <summary>The full-screen ad unit of this store build, for the plain and the video full-screen ad.</summary>
+    public static string GetFullScreenUnitId()
+    {
+        var s = Instance;
+        return s.AndroidPlatform == AndroidPlatform.Amazon ? s.fullScreenUnitId_amazon : s.fullScreenUnitId_google;
+    }
+
+    /// <summary>The video network's placement id of this store build.</summary>
+    public static string GetVideoPlacementId()
+    {
+        var s = Instance;
+        return s.AndroidPlatform == AndroidPlatform.Amazon ? s.videoPlacementId_amazon : s.videoPlacementId_google;
+    }
+
     /// <summary>"{base}/{appId}_{phone|tablet}" on the test server's base in test mode (or when test mode cannot be asked), else the live one.</summary>
     public static string GetPatcherUrl()
     {
@@ -175,6 +202,12 @@ public class QfSettingAppInfomation : Component
         storeId_googlemarket = settings.StoreIdGoogleMarket;
         storeId_appstore = settings.StoreIdAppStore;
         runsOnAndroid = settings.RunsOnAndroid;
+        bannerUnitId_google = settings.BannerUnitIdGoogle!;
+        bannerUnitId_amazon = settings.BannerUnitIdAmazon!;
+        fullScreenUnitId_google = settings.FullScreenUnitIdGoogle!;
+        fullScreenUnitId_amazon = settings.FullScreenUnitIdAmazon!;
+        videoPlacementId_google = settings.VideoPlacementIdGoogle!;
+        videoPlacementId_amazon = settings.VideoPlacementIdAmazon!;
         liveVersionBase = settings.LiveVersionBase!;
         testVersionBase = settings.TestVersionBase!;
         webHost = settings.WebHost!;

@@ -5,13 +5,18 @@ using Cometkin.Engine;
 namespace Quillfen.Util.Services;
 
 /// <summary>
-/// The maker's house ads: GET "/ads/house?format=F&amp;child_directed=true" for the description, then its picture by
-/// URL (http or https, a PNG), stored as "ad_cache/{format}_{id}.png" in the data folder (written atomically) and
-/// given as a <see cref="Texture"/>. An answer not marked child-directed is refused.
+/// The maker's house ads: GET "/ads/house?format=F&amp;child_directed=true&amp;unit_id=U[&amp;placements=P,...]" for the
+/// description, then its picture by URL (http or https, a PNG), stored as "ad_cache/{format}_{id}.png" in the data
+/// folder (written atomically) and given as a <see cref="Texture"/>. An answer not marked child-directed is refused.
+/// A full-screen ad offers its close (or skip) after at most <see cref="MaxCloseAfterSeconds"/>, whatever the
+/// description asks.
 /// </summary>
 public sealed class HouseAdNetwork : IAdNetwork
 {
     public const string CacheFolder = "ad_cache";
+
+    /// <summary>The longest a child waits before a full-screen ad can be closed or skipped.</summary>
+    public const float MaxCloseAfterSeconds = 5f;
 
     private readonly PlatformServices _services;
 
@@ -26,8 +31,7 @@ public sealed class HouseAdNetwork : IAdNetwork
             done(null, "the request is not child-directed");
             return;
         }
-        string format = AdFormatName.Of(request.Format);
-        _services.Send(HttpMethod.Get, $"/ads/house?format={format}&child_directed=true", null, exchange =>
+        _services.Send(HttpMethod.Get, Query(request), null, exchange =>
         {
             if (!exchange.IsSuccess)
             {
@@ -72,8 +76,19 @@ public sealed class HouseAdNetwork : IAdNetwork
             done(null, $"the ad picture could not be stored: {e.Message}");
             return;
         }
-        done(new HouseAd(d.Id, request.Format, new Texture(file, width, height), d.ClickUrl, d.CloseAfter, d.Duration, d.SkipAfter, Name), null);
+        done(new HouseAd(d.Id, request.Format, new Texture(file, width, height), d.ClickUrl, CloseWait(d.CloseAfter), d.Duration, CloseWait(d.SkipAfter), Name), null);
     }
+
+    private static string Query(AdRequest request)
+    {
+        var query = $"/ads/house?format={AdFormatName.Of(request.Format)}&child_directed=true";
+        if (!string.IsNullOrEmpty(request.UnitId)) query += "&unit_id=" + Uri.EscapeDataString(request.UnitId);
+        if (request.MediationPlacementIds.Count > 0)
+            query += "&placements=" + Uri.EscapeDataString(string.Join(",", request.MediationPlacementIds));
+        return query;
+    }
+
+    private static float CloseWait(float seconds) => float.IsFinite(seconds) ? Math.Clamp(seconds, 0f, MaxCloseAfterSeconds) : MaxCloseAfterSeconds;
 
     private static string SafeName(string id)
     {

@@ -104,4 +104,16 @@ public class ServiceEndpointTests
         Assert.Equal(HttpStatusCode.BadRequest, response.StatusCode);
         Assert.Contains("error", JsonNode.Parse(await response.Content.ReadAsStringAsync())!.AsObject().Select(p => p.Key));
     }
+
+    [Fact]
+    public async Task Every_ad_request_is_kept_with_its_unit_its_placements_and_whether_it_was_child_directed()
+    {
+        await using var server = await RunningMakerServer.StartAsync();
+        (await server.Client.GetAsync("ads/house?format=video&child_directed=true&unit_id=ca-app%2F1&placements=p1,p2")).Dispose();
+        (await server.Client.GetAsync("ads/house?format=banner")).Dispose();
+
+        var kept = (await server.GetJsonAsync("_test/ads")).AsArray().Select(r => (
+            (string?)r!["format"], (bool)r["child_directed"]!, (string?)r["unit_id"], string.Join(",", r["placements"]!.AsArray().Select(p => (string)p!))));
+        Assert.Equal([("video", true, "ca-app/1", "p1,p2"), ("banner", false, null, "")], kept);
+    }
 }

@@ -1,3 +1,4 @@
+using Cometkin.MakerServer;
 using Quillfen.Util.Services;
 using Cometkin.Tests.Rigs;
 using Cometkin.Engine;
@@ -33,7 +34,7 @@ public class AdServiceTests
         Assert.StartsWith(temp.Combine(HouseAdNetwork.CacheFolder), banner.Image.FilePath);
         Assert.Equal([0x89, (byte)'P', (byte)'N', (byte)'G'], File.ReadAllBytes(banner.Image.FilePath)[..4]);
         var urls = rig.Host.Trace.Of(TraceEvents.Http).Select(r => (r["url"], r["status"])).ToList();
-        Assert.Equal([(server.BaseUrl + "/ads/house?format=banner&child_directed=true", "200"), (server.BaseUrl + "/files/ads/house_banner.png", "200")], urls);
+        Assert.Equal([(server.BaseUrl + "/ads/house?format=banner&child_directed=true&unit_id=banner-unit", "200"), (server.BaseUrl + "/files/ads/house_banner.png", "200")], urls);
 
         Assert.False(ads.BannerVisible);
         Assert.True(ads.ShowBanner());
@@ -211,5 +212,34 @@ public class AdServiceTests
 
         Assert.Empty(notices);
         Assert.Null(rig.Services.Ads.Banner);
+    }
+
+    [Fact]
+    public async Task A_full_screen_ad_offers_its_close_after_five_seconds_at_most_whatever_the_server_asks()
+    {
+        var data = Directory.CreateTempSubdirectory("cometkin-ads-data-").FullName;
+        foreach (var dir in Directory.GetDirectories(MakerServerOptions.ShippedDataFolder, "*", SearchOption.AllDirectories))
+            Directory.CreateDirectory(Path.Combine(data, Path.GetRelativePath(MakerServerOptions.ShippedDataFolder, dir)));
+        foreach (var f in Directory.GetFiles(MakerServerOptions.ShippedDataFolder, "*", SearchOption.AllDirectories))
+            File.Copy(f, Path.Combine(data, Path.GetRelativePath(MakerServerOptions.ShippedDataFolder, f)));
+        var file = Path.Combine(data, "ads", "house_ads.json");
+        var json = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(file))!;
+        json["interstitial"]!["close_after_seconds"] = 30;
+        json["video"]!["skip_after_seconds"] = 60;
+        File.WriteAllText(file, json.ToJsonString());
+        await using var server = await RunningMakerServer.StartAsync(o => o.DataFolder = data);
+        using var temp = new TempFolder();
+        using var rig = new ServicesRig(temp.Path, server.BaseUrl, attach: QfMakerServices.Attach);
+        var ads = rig.Services.Ads;
+
+        ads.LoadInterstitial("full-unit");
+        ads.LoadRewardedVideo("full-unit", ["placement-1"]);
+        Assert.True(rig.FramesUntil(() => ads.IsLoaded(AdFormat.Interstitial) && ads.IsLoaded(AdFormat.Video)));
+        Assert.True(ads.ShowInterstitial());
+        Assert.Equal(HouseAdNetwork.MaxCloseAfterSeconds, ads.FullScreen!.CloseAfterSeconds);
+        ads.CloseFullScreen();
+        Assert.True(ads.ShowVideo());
+        Assert.Equal(HouseAdNetwork.MaxCloseAfterSeconds, ads.FullScreen!.SkipAfterSeconds);
+        Directory.Delete(data, recursive: true);
     }
 }

@@ -15,7 +15,13 @@ public sealed class FrontendPainter
         Policy(w);
         PerLanguage(w, "UI", "info-desc", l => Lines(Texts.InfoDesc[l], l, 960, 240, Palette.Outline, 40), "Info popup description (three lines of text, dark on transparent)");
         PerLanguage(w, "UI", "img-privacy", l => Pill(Texts.Privacy[l], l, 440, 110, Palette.FeverBlue, SKColors.White), "Info popup privacy-policy button");
-        using (var s = Loading()) w.Sprite("UI/Common/ui_loading", s.Bitmap, "Loading screen picture (full 1280x720 view, text-free)");
+        using (var s = Loading()) w.Sprite("UI/Common/ui_loading_screen", s.Bitmap, "Loading screen picture (full 1280x720 view, text-free): title and consent backgrounds");
+        using (var s = LoadingBadge(0)) w.Sprite("UI/Common/ui_loading", s.Bitmap, "Small loading indicator (160x160 badge with a ring of stars), shown centred over the ads dim; frame 0 of ui_loading_0..7");
+        for (int f = 0; f < LoadingFrames; f++)
+        {
+            using var s = LoadingBadge(f);
+            w.Sprite($"UI/Common/ui_loading_{f}", s.Bitmap, $"Small loading indicator, frame {f} of {LoadingFrames} (loop at 12 fps)");
+        }
         KidsLock(w);
         Permission(w);
     }
@@ -210,6 +216,33 @@ public sealed class FrontendPainter
             c.DrawImage(img, new SKRect(640 - 195, 330 - 210, 640 + 195, 330 + 210), new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear));
         }
         for (int i = 0; i < 3; i++) Ink.Circle(c, 600 + i * 40, 600, 13, Palette.Fever[i * 2], 5, false);
+        return s;
+    }
+
+    private const int LoadingFrames = 8;
+
+    // A cream badge that reads over any dimmed screen; the bright star runs round the ring frame by frame.
+    private static Surface LoadingBadge(int frame)
+    {
+        var s = new Surface(160, 160);
+        var c = s.Canvas;
+        using (var g = Ink.Glow(Palette.FeverCyan, new SKPoint(80, 80), 78, 0.45f)) c.DrawCircle(80, 80, 78, g);
+        Ink.Circle(c, 80, 80, 62, Palette.Cream, 6);
+        for (int i = 0; i < LoadingFrames; i++)
+        {
+            double a = i * 2 * Math.PI / LoadingFrames - Math.PI / 2;
+            int age = (frame - i + LoadingFrames) % LoadingFrames;
+            float r = 15 - age * 1.2f;
+            using var st = Shapes.Star(80 + (float)Math.Cos(a) * 38, 80 + (float)Math.Sin(a) * 38, r, 0.5f);
+            using var f = Ink.Fill(Palette.Fever[i % Palette.Fever.Length].WithAlpha((byte)(255 - age * 22)));
+            c.DrawPath(st, f);
+            if (age == 0)
+            {
+                using var o = Ink.Stroke(Palette.Outline, 3);
+                c.DrawPath(st, o);
+            }
+        }
+        Ink.Circle(c, 80, 80, 9, Palette.FeverYellow, 3);
         return s;
     }
 

@@ -18,7 +18,7 @@ public sealed class PolicySceneInstaller : IContentInstaller
         var canvas = UiKit.OverlayCanvas("PolicyBackground", 0);
         var back = UiKit.Child("Background", canvas);
         back.Stretch();
-        UiKit.Picture(back, "UI/Common/ui_loading").preserveAspect = false;
+        UiKit.Picture(back, "UI/Common/ui_loading_screen").preserveAspect = false;
         new SceneObject("PolicyScene").AddComponent<PolicyScene>();
     }
 }

@@ -16,7 +16,7 @@ public sealed class TitleSceneInstaller : IContentInstaller
         var canvas = UiKit.OverlayCanvas("TitleCanvas", 0);
         var back = UiKit.Child("Background", canvas);
         back.Stretch();
-        var backImage = UiKit.Picture(back, "UI/Common/ui_loading");
+        var backImage = UiKit.Picture(back, "UI/Common/ui_loading_screen");
         backImage.preserveAspect = false;
 
         // Above the mascot of the background picture, not over its face.

@@ -32,7 +32,20 @@ internal static class MainKit
         // Until the game manager registers itself, the tests register the one the scene made.
         GameManager.instance ??= SceneObject.FindObjectOfType<GameManager>(includeInactive: true);
         t.Run.Frames(2);
+        AdsSettled(t);
         return t;
+    }
+
+    /// <summary>Runs frames at about real pace until the arrival's ad request has answered and the screen undims.</summary>
+    public static void AdsSettled(GameTestHost t, double seconds = 15)
+    {
+        var end = DateTime.UtcNow.AddSeconds(seconds);
+        while (AdsManager.isTouchBlock && DateTime.UtcNow < end)
+        {
+            t.Run.Frame();
+            Thread.Sleep(5);
+        }
+        Assert.False(AdsManager.isTouchBlock, "the ads overlay is still on");
     }
 
     public static SceneObject Button(string code) => SceneObject.Find(MainSceneObj.NamePrefix + code)!;

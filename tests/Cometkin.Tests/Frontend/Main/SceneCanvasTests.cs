@@ -67,6 +67,7 @@ public class SceneCanvasTests
     {
         using var t = MainKit.MainScene();
         Assert.True(t.Host.Scenes.IsRegistered("MoreAppsScene"));
+        MainKit.AdsSettled(t);
         Assert.NotNull(SceneObject.FindObjectOfType<MainSceneCanvas>()!.moreApps);
         t.Run.Tap(CentreOf("MoreApps"));
         t.Run.Frame();

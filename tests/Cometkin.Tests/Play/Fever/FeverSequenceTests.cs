@@ -102,7 +102,7 @@ public class FeverSequenceTests
     }
 
     [Fact]
-    public void Fevers_are_counted_across_runs_and_no_interstitial_counter_is_reset_yet()
+    public void Fevers_are_counted_across_runs_and_the_fourth_asks_for_a_full_screen_ad_and_resets_the_count()
     {
         var r = Start();
         using var t = r.T;
@@ -112,8 +112,10 @@ public class FeverSequenceTests
             t.Run.Until(() => TouchManager.isFever, 60);
             DanceIfNobodyDid(r);
             Assert.True(t.Run.Until(() => !r.Banner.activeSelf, 60 * 9));
-            Assert.Equal(round, GameManager.curStaticFeverCount);
+            Assert.Equal(round == 4 ? 0 : round, GameManager.curStaticFeverCount);
+            Assert.Equal(round == 4 ? AdsStyle.Interstitial : AdsStyle.None, AdsManager.instance?.adsStyle ?? AdsStyle.None);
         }
+        Assert.Equal(SceneState.None, AdsManager.instance!.sceneState);
         Assert.Equal(4, t.Host.Trace.Of("fever_start").Count);
         Assert.Equal(4, t.Host.Trace.Of("fever_end").Count);
     }
