@@ -14,6 +14,9 @@ public class QfDesktopApplication : SceneSingleton<QfDesktopApplication>, IQfApp
 
     public const string TestModeToast = "Test mode for desktop.";
 
+    /// <summary>The term of the camera explanation's alert title (English "Camera access").</summary>
+    public const string CameraTitleTerm = "alert_title_camera";
+
     private const string DateFormat = "yyyyMMddHHmmss";
 
     /// <summary>The persistent data folder followed by "/DLC/gals/".</summary>
@@ -86,7 +89,7 @@ public class QfDesktopApplication : SceneSingleton<QfDesktopApplication>, IQfApp
         if (permission == QfPermissionDefine.Camera)
         {
             var explanation = Terms.Get("camer_permission_denied");
-            QfNativePopupController.ShowPopupCustom("Message", explanation, null, null,
+            QfNativePopupController.ShowPopupCustom(Terms.Get(CameraTitleTerm), explanation, null, null,
                 () => permissions.Request(runtime, callback), null);
             return;
         }

@@ -21,6 +21,16 @@ public class QfPermissionNotice : Component
 
     private static readonly string[] OptionalHeaders = { "Optional_title", "Optional_desc", "Optional_offset" };
 
+    /// <summary>The notice's labels (by object name) and the terms they show.</summary>
+    public static readonly IReadOnlyList<(string objectName, string term)> labelTerms = new[]
+    {
+        ("Required_title", "app_permission_required_title"),
+        ("Optional_title", "app_permission_optional_title"),
+        ("Optional_desc", "app_permission_optional_desc"),
+    };
+
+    public const string TitleTerm = "app_permission_notice_title";
+
     public RectTransform? contents;
     public RectTransform? requiredList;
     public RectTransform? optionalList;
@@ -57,6 +67,7 @@ public class QfPermissionNotice : Component
         {
             foreach (var header in OptionalHeaders) FindInNotice(header)?.SetActive(false);
         }
+        SetTexts();
 
         lstPermissionImage = new List<string>(permissionImageNames);
         Time.timeScale = 0f;
@@ -71,6 +82,31 @@ public class QfPermissionNotice : Component
         var eventSystem = FindInNotice("PermissionEventSystem")?.GetComponent<EventSystem>();
         if (eventSystem != null) eventSystem.pixelDragThreshold = (int)(device.dpi * 0.5f / 2.54f);
     }
+
+    /// <summary>
+    /// Fills the labels with their terms in the current language; a shown label whose text needs more lines than it
+    /// has grows, and the scroll content with it.
+    /// </summary>
+    private void SetTexts()
+    {
+        if (noticeText != null) noticeText.text = Terms.Get(TitleTerm);
+        foreach (var (objectName, term) in labelTerms)
+        {
+            var label = FindInNotice(objectName)?.GetComponent<Text>();
+            if (label == null) continue;
+            label.text = Terms.Get(term);
+            if (!label.sceneObject.activeSelf) continue;
+            var rect = label.rectTransform;
+            float needed = LinesNeeded(label, rect.sizeDelta.X) * label.preferredHeight + label.fontSize * 0.5f;
+            if (needed <= rect.sizeDelta.Y) continue;
+            if (contents != null) contents.sizeDelta = new Vector2(contents.sizeDelta.X, contents.sizeDelta.Y + needed - rect.sizeDelta.Y);
+            rect.sizeDelta = new Vector2(rect.sizeDelta.X, needed);
+        }
+    }
+
+    // Word wrapping leaves part of a line empty; a tenth of the width is kept for it.
+    private static int LinesNeeded(Text label, float width) =>
+        width <= 0f ? 1 : Math.Max(1, (int)MathF.Ceiling(label.preferredWidth / (width * 0.9f)));
 
     /// <summary>Adds one image per set bit of <paramref name="mask"/> under <paramref name="area"/> and grows the heights.</summary>
     public void SettingPermission(RectTransform area, int mask)

@@ -165,6 +165,20 @@ public sealed class QfDesktopApplicationTests : IDisposable
         Assert.Equal(new[] { true }, answers);
     }
 
+    [Theory]
+    [InlineData(SystemLanguage.English, "Camera access", "Cometkin needs the camera")]
+    [InlineData(SystemLanguage.Korean, "카메라 접근 권한", "카메라 권한이 필요해요")]
+    [InlineData(SystemLanguage.Russian, "Доступ к камере", "Кометкину нужен доступ к камере")]
+    [InlineData(SystemLanguage.French, "Accès à l’appareil photo", "À l’écran suivant")]
+    public void The_camera_explanation_is_titled_and_worded_in_the_device_language(SystemLanguage language, string title, string fragment)
+    {
+        _t.Host.Device.systemLanguage = language;
+        Bridge().PermissionCheck(QfPermissionDefine.Camera, _ => { });
+        var alert = _t.Host.GetSystem<UISystem>()!.Dialogs.currentAlert!;
+        Assert.Equal(title, alert.title);
+        Assert.Contains(fragment, alert.message);
+    }
+
     [Fact]
     public void A_local_push_is_scheduled_by_id_and_replaces_the_one_before()
     {

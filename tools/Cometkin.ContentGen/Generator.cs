@@ -14,6 +14,7 @@ public static class Generator
         string? doc = null;
         string? sheet = null;
         string only = "";
+        string? terms = null;
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -22,10 +23,24 @@ public static class Generator
                 case "--doc" when i + 1 < args.Length: doc = args[++i]; break;
                 case "--sheet" when i + 1 < args.Length: sheet = args[++i]; break;
                 case "--only" when i + 1 < args.Length: only = args[++i]; break;
+                case "--terms" when i + 1 < args.Length: terms = args[++i]; break;
                 default:
-                    Console.Error.WriteLine($"Unknown argument '{args[i]}'. Usage: --out DIR [--doc docs/content.md] [--sheet docs/contact-sheet] [--only family]");
+                    Console.Error.WriteLine($"Unknown argument '{args[i]}'. Usage: --out DIR [--doc docs/content.md] [--sheet docs/contact-sheet] [--only family] [--terms FILE]");
                     return 2;
             }
+        }
+        terms ??= WordsCheck.FindTerms(outDir);
+        if (terms == null)
+        {
+            Console.Error.WriteLine($"No {WordsCheck.TermsRelative} under {outDir} or above the working folder; name it with --terms FILE.");
+            return 1;
+        }
+        var problems = WordsCheck.Run(terms);
+        if (problems.Count > 0)
+        {
+            Console.Error.WriteLine($"The words of the pictures disagree with {terms}:");
+            foreach (var p in problems) Console.Error.WriteLine("  " + p);
+            return 1;
         }
         try
         {

@@ -42,6 +42,7 @@ internal static class WindowLoop
         using var recorder = CompositionRoot.OpenRecorder(o);
         using var host = CompositionRoot.CreateHost(o, server);
         SyncScreen(host, window);
+        var mix = CompositionRoot.OpenMixdown(o, host);
 
         var live = new RaylibInputSource();
         // With a replay the replay drives the engine; the live input still serves F11/F12.
@@ -68,9 +69,11 @@ internal static class WindowLoop
             float dt = replay != null || presenter.FramesPresented == 0 ? 1f / 60f : window.FrameTime;
             host.Step(dt);
             if (presenter.FramesPresented > 0) sound.Attach(backend);
+            CompositionRoot.MixFrame(mix, host);
             if (CompositionRoot.QuitTimeReached(host, o)) break;
         }
         if (schedule != null) presenter.PresentAndCapture(host, schedule.PathFor(host.Time.frameCount, host.Time.time));
+        CompositionRoot.FinishMixdown(mix, host);
         host.Quit();
         return ExitCodes.Ok;
     }

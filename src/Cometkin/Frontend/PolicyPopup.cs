@@ -2,12 +2,12 @@ using Cometkin.Engine;
 using Quillfen.Util;
 using Quillfen.Util.EngineEditor;
 
-/// <summary>The consent popup ("Prefab/ETC/PolicyCanvas"); reports only a confirmed agreement.</summary>
+/// <summary>The consent popup ("Prefab/ETC/PolicyCanvas"); reports only a confirmed agreement, and keeps it.</summary>
 public class PolicyPopup : Component
 {
     public const string TemplatePath = "Prefab/ETC/PolicyCanvas";
-    public const string KoreanMessage = "Cometkin를 이용을 위한 약관에 동의해주세요";
-    public const string OtherMessage = "Agree to the Cometkin \n Terms and Conditions";
+    /// <summary>The term of the line under the message picture, in the device's language.</summary>
+    public const string MessageTerm = "policy_popup_message";
 
     /// <summary>The popup opened last.</summary>
     private sealed class Statics
@@ -67,7 +67,7 @@ public class PolicyPopup : Component
     {
         var language = Host.Device.systemLanguage;
         messageText = FindNamed("messageText")?.GetComponent<Text>();
-        if (messageText != null) messageText.text = language == SystemLanguage.Korean ? KoreanMessage : OtherMessage;
+        if (messageText != null) messageText.text = Host.GetSystem<TermTable>()?.Get(MessageTerm, TermTable.CodeOf(language)) ?? MessageTerm;
         titleImage = Show("title", "PolicyScene/titleImage", language);
         messageImage = Show("message", "PolicyScene/messageImage", language);
         linkImage = Show("link_btn", "PolicyScene/linkImage", language);
@@ -96,6 +96,7 @@ public class PolicyPopup : Component
     {
         if (!agreeList) return;
         QfSoundManager.Instance?.PlaySound("Sounds/btn", 0.7f);
+        DataSaver.SavePolicyAgree();
         var callback = result;
         result = null;
         callback?.Invoke(true);

@@ -13,6 +13,9 @@ public static class QfPatcherDataParsor
 {
     public const string cdnListFileName = "list_data.json";
 
+    /// <summary>The term of the start-up notice's and the forced update's alert title (English "Notice").</summary>
+    public const string NoticeTitleTerm = "alert_title_notice";
+
     public static IEnumerator ParsingPathcerDataFromText(string text)
     {
         ReadVersionFile(text, apply: true);
@@ -29,11 +32,11 @@ public static class QfPatcherDataParsor
 
         if (forceUpdate != 0 && version > appVersion)
         {
-            QfNativePopupController.ShowPopupCustom("Notice", notice, ok: ActionForceUpdate);
+            QfNativePopupController.ShowPopupCustom(Terms.Get(NoticeTitleTerm), notice, ok: ActionForceUpdate);
         }
         else if (forceUpdate == 0 && notice.Length > 0)
         {
-            QfNativePopupController.ShowPopupCustom("Notice", notice,
+            QfNativePopupController.ShowPopupCustom(Terms.Get(NoticeTitleTerm), notice,
                 ok: () => SendUpdateLog("ok"),
                 cancel: () => SendUpdateLog("close"));
         }

@@ -48,6 +48,23 @@ internal sealed class PlayRun : IDisposable
             WorkingDirectory = run.dir.Root,
         };
         foreach (var a in all) psi.ArgumentList.Add(a);
+        var (exitCode, output) = DisplayMiss.Retry(() => RunProcess(psi, trace, quitAfter, enough), r => r.output);
+        Assert.True(exitCode == 0, output);
+        run.Trace = TraceFile.Read(trace);
+        foreach (var png in Directory.GetFiles(run.dir["cap"], "frame-*.png"))
+        {
+            // frame-000028-t001.264.png
+            var name = Path.GetFileNameWithoutExtension(png);
+            var t = double.Parse(name[(name.IndexOf("-t", StringComparison.Ordinal) + 2)..], CultureInfo.InvariantCulture);
+            run.Captures.Add((t, png));
+        }
+        run.Captures.Sort((a, b) => a.T.CompareTo(b.T));
+        Assert.NotEmpty(run.Captures);
+        return run;
+    }
+
+    static (int exitCode, string output) RunProcess(ProcessStartInfo psi, string trace, double quitAfter, Func<List<JsonElement>, bool>? enough)
+    {
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
@@ -67,18 +84,7 @@ internal sealed class PlayRun : IDisposable
             kill.WaitForExit();
         }
         p.WaitForExit();
-        Assert.True(p.ExitCode == 0, stdout.Result + stderr.Result);
-        run.Trace = TraceFile.Read(trace);
-        foreach (var png in Directory.GetFiles(run.dir["cap"], "frame-*.png"))
-        {
-            // frame-000028-t001.264.png
-            var name = Path.GetFileNameWithoutExtension(png);
-            var t = double.Parse(name[(name.IndexOf("-t", StringComparison.Ordinal) + 2)..], CultureInfo.InvariantCulture);
-            run.Captures.Add((t, png));
-        }
-        run.Captures.Sort((a, b) => a.T.CompareTo(b.T));
-        Assert.NotEmpty(run.Captures);
-        return run;
+        return (p.ExitCode, stdout.Result + stderr.Result);
     }
 
     // The complete lines of a trace that is still being written.

@@ -9,7 +9,9 @@ namespace Cometkin.EndToEnd.Support;
 /// </summary>
 internal static class LabProcess
 {
-    public static DesktopProcess.Result Run(params string[] args)
+    public static DesktopProcess.Result Run(params string[] args) => DisplayMiss.Retry(() => RunOnce(args), r => r.Out + r.Err);
+
+    static DesktopProcess.Result RunOnce(string[] args)
     {
         var psi = new ProcessStartInfo("dotnet")
         {

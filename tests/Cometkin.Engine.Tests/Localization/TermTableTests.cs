@@ -6,7 +6,7 @@ namespace Cometkin.Engine.Tests.Localization;
 public class TermTableTests
 {
     [Theory]
-    [InlineData(SystemLanguage.Korean, "한 번 더 누르면 종료됩니다.")]
+    [InlineData(SystemLanguage.Korean, "한 번 더 누르면 종료돼요.")]
     [InlineData(SystemLanguage.English, "Press again to exit.")]
     [InlineData(SystemLanguage.ChineseSimplified, "再按一次即可退出。")]
     [InlineData(SystemLanguage.Chinese, "再按一次即可退出。")]

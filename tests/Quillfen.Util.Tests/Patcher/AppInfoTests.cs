@@ -97,20 +97,22 @@ public sealed class AppInfoTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0, "ok")]
-    [InlineData(1, "close")]
-    public void A_notice_has_two_buttons_and_each_answer_is_logged(int answer, string button)
+    [InlineData(0, "ok", SystemLanguage.English, "Notice", "Cancel")]
+    [InlineData(1, "close", SystemLanguage.Japanese, "お知らせ", "キャンセル")]
+    [InlineData(0, "ok", SystemLanguage.Korean, "알림", "취소")]
+    public void A_notice_has_two_buttons_and_each_answer_is_logged(int answer, string button, SystemLanguage language, string title, string cancel)
     {
         var server = PatcherServer.Start(AppInfo(0, 1, "Stars tonight!\nLook up."));
         try
         {
             using var rig = new FrontRig(_data, server.BaseUrl);
+            rig.Host.Device.systemLanguage = language;
             Assert.True(rig.RunToEnd(QfPatcherModule.QfPatchInit()));
 
             var alert = rig.Dialogs.currentAlert!;
-            Assert.Equal("Notice", alert.title);
+            Assert.Equal(title, alert.title);
             Assert.Equal("Stars tonight!\nLook up.", alert.message);
-            Assert.Equal(new[] { "OK", "Cancel" }, alert.buttons);
+            Assert.Equal(new[] { Terms.Get("alert_button_ok"), cancel }, alert.buttons);
 
             rig.Dialogs.Answer(answer);
             Assert.True(rig.FramesUntil(() => FrontRig.EventNames(server).Contains("patcher_update")));

@@ -10,7 +10,7 @@ public sealed class FrontendPainter
 
     public void Paint(ContentWriter w)
     {
-        PerLanguage(w, "UI", "titleImg", l => Title(l), "Title logo with the localized app name");
+        PerLanguage(w, "UI", "titleImg", l => Title(l), "Title logo with the app name", describe: l => $"\"{Texts.Title[l]}\"");
         MainScreen(w);
         Policy(w);
         PerLanguage(w, "UI", "info-desc", l => Lines(Texts.InfoDesc[l], l, 960, 240, Palette.Outline, 40), "Info popup description (three lines of text, dark on transparent)");
@@ -26,13 +26,15 @@ public sealed class FrontendPainter
         Permission(w);
     }
 
-    private static void PerLanguage(ContentWriter w, string folder, string name, Func<string, Surface> make, string desc, string plainLang = "en", string[]? langs = null)
+    // describe adds what a language's picture says to its description (the title's name, which the terms are checked against).
+    private static void PerLanguage(ContentWriter w, string folder, string name, Func<string, Surface> make, string desc, string plainLang = "en", string[]? langs = null, Func<string, string>? describe = null)
     {
-        using (var s = make(plainLang)) w.Sprite($"{folder}/{name}", s.Bitmap, $"{desc} (plain path: {plainLang})");
+        string Desc(string l) => describe == null ? desc : $"{desc} {describe(l)}";
+        using (var s = make(plainLang)) w.Sprite($"{folder}/{name}", s.Bitmap, $"{Desc(plainLang)} (plain path: {plainLang})");
         foreach (var l in langs ?? Texts.Languages)
         {
             using var s = make(l);
-            w.Sprite($"{folder}/res-{l}/{name}", s.Bitmap, $"{desc} ({l})");
+            w.Sprite($"{folder}/res-{l}/{name}", s.Bitmap, $"{Desc(l)} ({l})");
         }
     }
 
@@ -275,7 +277,7 @@ public sealed class FrontendPainter
     private static void Permission(ContentWriter w)
     {
         string[] names = { "qfpermission_internet", "qfpermission_network_state", "qfpermission_camera", "qfpermission_record", "qfpermission_write_external" };
-        var langs = new[] { "ko", "en" };
+        var langs = Texts.Languages;
         for (int i = 0; i < names.Length; i++)
         {
             int k = i;

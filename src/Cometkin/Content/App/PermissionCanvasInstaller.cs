@@ -12,7 +12,7 @@ public sealed class PermissionCanvasInstaller : IContentInstaller
     public const string TemplatePath = "Permission/Prefabs/PermissionCanvas";
 
     // Heights of the list's fixed parts; the two lists add their own rows when the notice fills them.
-    private const float NoticeHeight = 240f, TitleHeight = 80f, DescHeight = 70f, OffsetHeight = 40f, Gap = 16f;
+    private const float NoticeHeight = 240f, TitleHeight = 80f, DescHeight = 90f, OffsetHeight = 40f, Gap = 16f;
 
     public int Order => 100;
 
@@ -61,11 +61,12 @@ public sealed class PermissionCanvasInstaller : IContentInstaller
         noticeImage.sizeDelta = new Vector2(960f, NoticeHeight);
         noticeImage.sceneObject.SetActive(false);
 
-        var noticeText = Label("NoticeText", contents.sceneObject, "앱을 사용하기 위해 아래 권한이 필요해요.", 40, NoticeHeight);
-        Label("Required_title", contents.sceneObject, "필수 접근 권한", 46, TitleHeight);
+        // The notice fills the labels with their terms when it opens.
+        var noticeText = Label("NoticeText", contents.sceneObject, "", 40, NoticeHeight);
+        Label("Required_title", contents.sceneObject, "", 46, TitleHeight);
         var required = List("RequiredList", contents.sceneObject);
-        Label("Optional_title", contents.sceneObject, "선택 접근 권한", 46, TitleHeight);
-        Label("Optional_desc", contents.sceneObject, "선택 권한은 허용하지 않아도 앱을 즐길 수 있어요.", 32, DescHeight);
+        Label("Optional_title", contents.sceneObject, "", 46, TitleHeight);
+        Label("Optional_desc", contents.sceneObject, "", 32, DescHeight);
         var optional = List("OptionalList", contents.sceneObject);
         UiKit.Child("Optional_offset", contents.sceneObject).sizeDelta = new Vector2(960f, OffsetHeight);
 

@@ -88,6 +88,33 @@ public sealed class QfPermissionNoticeTests : IDisposable
         Assert.All(Headers, h => Assert.True(Find(notice, h).sceneObject.activeSelf));
     }
 
+    [Theory]
+    [InlineData(SystemLanguage.Korean, "필수 접근 권한", "res-ko")]
+    [InlineData(SystemLanguage.English, "Required permissions", "res-en")]
+    [InlineData(SystemLanguage.Japanese, "必須のアクセス権限", "res-ja")]
+    [InlineData(SystemLanguage.ChineseSimplified, "必要权限", "res-zh")]
+    [InlineData(SystemLanguage.Russian, "Обязательные разрешения", "res-ru")]
+    [InlineData(SystemLanguage.French, "Autorisations nécessaires", "res-fr")]
+    public void The_labels_and_pictures_are_in_the_device_language_and_the_description_fits(SystemLanguage language, string requiredTitle, string folder)
+    {
+        _t.Host.Device.systemLanguage = language;
+        var notice = Show(s => s.OptionalCamera = true)!;
+        var terms = _t.Host.GetSystem<TermTable>()!;
+        string code = TermTable.CodeOf(language);
+        Text Label(string name) => Find(notice, name).sceneObject.GetComponent<Text>()!;
+
+        Assert.Equal(requiredTitle, Label("Required_title").text);
+        Assert.Equal(terms.Get("app_permission_optional_title", code), Label("Optional_title").text);
+        Assert.Equal(terms.Get("app_permission_optional_desc", code), Label("Optional_desc").text);
+        Assert.Equal(terms.Get("app_permission_notice_title", code), notice.noticeText!.text);
+        var desc = Label("Optional_desc");
+        var size = desc.rectTransform.sizeDelta;
+        Assert.True(size.Y >= desc.preferredHeight * MathF.Ceiling(desc.preferredWidth / size.X),
+            $"{size.Y} units hold fewer lines than \"{desc.text}\" needs at {size.X} wide");
+        foreach (var image in notice.contents!.sceneObject.GetComponentsInChildren<Image>().Where(i => i.sprite != null && i.sprite.name.StartsWith("qfpermission_")))
+            Assert.Contains(Path.Combine("Permission", "Images", folder), image.sprite!.texture.FilePath);
+    }
+
     [Fact]
     public void A_tall_screen_matches_mostly_the_width()
     {

@@ -63,9 +63,13 @@ public sealed class PolicyPopupTests
     }
 
     [Theory]
-    [InlineData(SystemLanguage.Korean, PolicyPopup.KoreanMessage, "res-ko")]
-    [InlineData(SystemLanguage.English, PolicyPopup.OtherMessage, "res-en")]
-    [InlineData(SystemLanguage.French, PolicyPopup.OtherMessage, "res-fr")]
+    [InlineData(SystemLanguage.Korean, "코밋킨을 이용하기 위한 약관에 동의해 주세요", "res-ko")]
+    [InlineData(SystemLanguage.English, "Agree to the Cometkin\nTerms of Service", "res-en")]
+    [InlineData(SystemLanguage.Japanese, "コメットキンの利用規約に同意してください", "res-ja")]
+    [InlineData(SystemLanguage.ChineseSimplified, "请同意彗星宝宝的服务条款", "res-zh")]
+    [InlineData(SystemLanguage.Russian, "Примите условия использования\nприложения «Кометкин»", "res-ru")]
+    [InlineData(SystemLanguage.French, "Acceptez les conditions d’utilisation\nde Cometkin", "res-fr")]
+    [InlineData(SystemLanguage.German, "Agree to the Cometkin\nTerms of Service", "res-en")]
     public void Texts_and_pictures_follow_the_device_language(SystemLanguage language, string message, string folder)
     {
         var (t, popup, _) = Open(language);
