@@ -76,6 +76,7 @@ if (Want("window"))
     BenchParts.Run("window fever", () => Cometkin.Bench.Window.PlayWindowCase.Run(fever: true));
     BenchParts.Run("window flight 10 min", () => Cometkin.Bench.Window.PlayWindowCase.Run(flightSeconds: 600f));
 }
+if (Want("start-phase")) BenchParts.Run("window start phase", Cometkin.Bench.Window.StartPhaseWindowCase.Run);
 if (Want("stress")) BenchParts.Run("window stress", () => Cometkin.Bench.Window.StressWindowCase.Run());
 if (only == "track")
 {

@@ -8,7 +8,8 @@ namespace Cometkin.Desktop;
 internal static class GameEntry
 {
     /// <summary>Connects the game on a host whose device facts are already set; runs before the first frame.</summary>
-    public static void Install(EngineHost host, LaunchOptions o)
+    /// <param name="early">The embedded server already being started (the window start), or null to start it here.</param>
+    public static void Install(EngineHost host, LaunchOptions o, EmbeddedMakerServer.EarlyStart? early = null)
     {
         if (!o.Dev) host.DevLog.Sink = null; // developer diagnostics are silent unless asked for
         string serverBase;
@@ -18,7 +19,8 @@ internal static class GameEntry
         }
         else
         {
-            var embedded = EmbeddedMakerServer.Start(host.Device.PersistentDataPath, host.Log);
+            var embedded = early?.Take(host.Device.PersistentDataPath, host.Log)
+                ?? EmbeddedMakerServer.Start(host.Device.PersistentDataPath, host.Log);
             host.AddSystem(embedded);
             serverBase = embedded.BaseUrl;
         }

@@ -9,14 +9,14 @@ public static class QfNativePopupController
     public const string PermissionCanvasPath = "Permission/Prefabs/PermissionCanvas";
 
     /// <summary>An alert with the given texts; absent labels become the localized "alert_button_ok" / "alert_button_cancel".</summary>
-    public static void ShowPopupCustom(string? title, string? msg, string? okText = null, string? cancleText = null, Action? ok = null, Action? cancel = null)
+    public static AlertView ShowPopupCustom(string? title, string? msg, string? okText = null, string? cancleText = null, Action? ok = null, Action? cancel = null)
     {
         if (string.IsNullOrEmpty(okText)) okText = Terms.Get("alert_button_ok");
         if (string.IsNullOrEmpty(cancleText)) cancleText = Terms.Get("alert_button_cancel");
         var log = EngineHost.Current.Log;
         log.Info(Terms.Get("alert_button_cancel"));
         log.Info("캔슬 : " + cancleText);
-        ShowPopup(new QfNativePopupDesc
+        return ShowPopup(new QfNativePopupDesc
         {
             title = title ?? "",
             msg = msg ?? "",
@@ -68,7 +68,7 @@ public static class QfNativePopupController
         (text ?? "").Replace("\r\n", "%n", StringComparison.Ordinal).Replace("\n", "%n", StringComparison.Ordinal).Replace("\r", "%n", StringComparison.Ordinal);
 
     // Line breaks become "%n"; the OK action always ends by logging "OK"; two buttons only with a cancel action.
-    private static void ShowPopup(QfNativePopupDesc desc)
+    private static AlertView ShowPopup(QfNativePopupDesc desc)
     {
         var host = EngineHost.Current;
         var message = ToNativeText(desc.msg);
@@ -81,16 +81,13 @@ public static class QfNativePopupController
         var cancel = desc.cancelAction;
         if (cancel != null)
         {
-            Dialogs().ShowAlert(desc.title, message, new[] { desc.btnOk, desc.btnCancel }, index =>
+            return Dialogs().ShowAlert(desc.title, message, new[] { desc.btnOk, desc.btnCancel }, index =>
             {
                 if (index == 0) okAction();
                 else cancel();
             });
         }
-        else
-        {
-            Dialogs().ShowAlert(desc.title, message, new[] { desc.btnOk }, _ => okAction());
-        }
+        return Dialogs().ShowAlert(desc.title, message, new[] { desc.btnOk }, _ => okAction());
     }
 
     private static NativeDialogs Dialogs() =>

@@ -96,11 +96,11 @@ public static class StartupCase
     {
         using var window = RaylibWindow.TryOpen(out string why, 1280, 720);
         if (window == null) { Console.Error.WriteLine(why); return 3; }
-        using var audio = AudioDevice.Open();
-        if (mode == "main") return ChildMain(window, audio);
+        // As in the program, the sound device opens only after the first frame (on a worker thread).
+        if (mode == "main") return ChildMain(window);
         using var play = new PlaySession();
         var presenter = new RaylibPresenter(window);
-        using var backend = new DesktopBackend(play.Host, presenter, audio);
+        using var backend = new DesktopBackend(play.Host, presenter, null);
         play.Start(untilPlayer: false);
         for (int i = 0; i < 1800; i++)
         {
@@ -116,15 +116,35 @@ public static class StartupCase
 
     // The desktop's normal launch, drawn in the window with real frame times, up to the first frame in which the main
     // screen's world buttons take touches.
-    static int ChildMain(RaylibWindow window, AudioDevice audio)
+    static int ChildMain(RaylibWindow window)
+    {
+        Task<AudioDevice>? opening = null;
+        AudioDevice? audio = null;
+        try
+        {
+            return ChildMain(window, ref opening, ref audio);
+        }
+        finally
+        {
+            (audio ?? opening?.GetAwaiter().GetResult())?.Dispose();
+        }
+    }
+
+    static int ChildMain(RaylibWindow window, ref Task<AudioDevice>? opening, ref AudioDevice? audio)
     {
         using var main = new MainScreenSession();
         var presenter = new RaylibPresenter(window);
-        using var backend = new DesktopBackend(main.Host, presenter, audio);
+        using var backend = new DesktopBackend(main.Host, presenter, null);
         main.Launch();
         for (int i = 0; i < 20000; i++)
         {
             main.Step(() => main.Run.Frame(i == 0 ? 1f / 60f : window.FrameTime));
+            opening ??= Task.Run(AudioDevice.Open);
+            if (audio is null && opening.IsCompleted)
+            {
+                audio = opening.Result;
+                backend.AttachSound(audio);
+            }
             if (main.AtMainScreen && backend.WorldDrawn > 0)
             {
                 Console.WriteLine(Marker + SinceProcessStart().ToString("0.0", System.Globalization.CultureInfo.InvariantCulture));

@@ -50,6 +50,10 @@ public static class PlayWindowCase
 
         var total = new double[frames];
         var draw = new double[frames];
+        var fills = new double[frames];
+        var glowFills = new double[frames];
+        var glowSquares = new double[frames];
+        int layered = 0;
         GC.Collect();
         long bytes = GC.GetAllocatedBytesForCurrentThread();
         double cpu = BenchParts.ProcessCpuMs();
@@ -59,6 +63,9 @@ public static class PlayWindowCase
             frame();
             total[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
             draw[i] = timed.LastMs;
+            fills[i] = backend.LastFill;
+            (glowFills[i], glowSquares[i]) = backend.LastGlowFill;
+            if (backend.GlowsLayered) layered++;
         }
         cpu = (BenchParts.ProcessCpuMs() - cpu) / frames;
         bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
@@ -74,6 +81,10 @@ public static class PlayWindowCase
         Console.WriteLine($"window, {what} (1280x720, no frame cap): last frame drew {sprites} sprites, {particles} particles, "
             + $"{DrawSnapshot.TextureSwitches(quads)} texture switches in draw order, {lights} point lights, {uiItems} UI items; "
             + $"world fill {DrawSnapshot.Fill(quads, 1280, 720):0.00} screens of pixels blended");
+        Console.WriteLine($"  the backend's count over the measured frames (sprites, particles, glows, effects, UI): fill median {Median(fills):0.00}, "
+            + $"largest {fills.Max():0.00} screens; of it the glows median {Median(glowFills):0.00}, largest {glowFills.Max():0.00} "
+            + $"(the same glows as whole squares: median {Median(glowSquares):0.00}, largest {glowSquares.Max():0.00}); "
+            + $"large glows through the quarter-size picture in {layered} of {frames} frames");
         Console.WriteLine(Line(fever ? "fever in the window: whole frame" : $"play in the window, {flightSeconds / 60f:0} min: whole frame", total, bytes / (double)frames));
         Console.WriteLine(Line("  of which engine update (no drawing)", engine, double.NaN));
         Console.WriteLine(Line("  of which drawing (backend Present)", draw, double.NaN));
@@ -87,7 +98,13 @@ public static class PlayWindowCase
     {
         var textures = new Dictionary<string, Raylib_cs.Texture2D>();
         foreach (var q in quads)
-            if (!textures.ContainsKey(q.TexturePath)) textures[q.TexturePath] = RL.LoadTexture(q.TexturePath);
+        {
+            if (textures.ContainsKey(q.TexturePath)) continue;
+            var t = RL.LoadTexture(q.TexturePath);
+            // Filtered as the backend filters its textures: on software GL a filtered pixel costs about twice a point-sampled one.
+            RL.SetTextureFilter(t, Raylib_cs.TextureFilter.Bilinear);
+            textures[q.TexturePath] = t;
+        }
         var tex = quads.Select(q => textures[q.TexturePath]).ToArray();
         var array = quads.ToArray();
         var times = new double[frames];

@@ -64,24 +64,36 @@ public static class StressWindowCase
             }
         });
         host.Scenes.LoadScene("Stress");
+        var timed = new TimedPresenter(presenter);
+        host.Presenter = timed;
         for (int i = 0; i < 60; i++) host.Step(1f / 60f);
 
         var times = new double[frames];
+        var draws = new double[frames];
         double cpu = BenchParts.ProcessCpuMs();
         for (int i = 0; i < frames; i++)
         {
             long t0 = Stopwatch.GetTimestamp();
             host.Step(1f / 60f);
             times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            draws[i] = timed.LastMs;
         }
         cpu = (BenchParts.ProcessCpuMs() - cpu) / frames;
         var quads = DrawSnapshot.Take(host, out int drawn, out _);
         var bare = PlayWindowCase.BareLoop(quads, frames, out double bareCpu);
+        // Not a valid drawing order: the same quads grouped by picture show what the texture switches cost.
+        var grouped = quads.Select((q, i) => (q, i)).OrderBy(x => x.q.TexturePath, StringComparer.Ordinal).ThenBy(x => x.i).Select(x => x.q).ToList();
+        var bareGrouped = PlayWindowCase.BareLoop(grouped, frames, out double groupedCpu);
+        var updates = times.Zip(draws, (a, b) => a - b).ToArray();
         double med = PlayWindowCase.Median(times), bmed = PlayWindowCase.Median(bare);
         double p99 = PlayWindowCase.P99(times), bp99 = PlayWindowCase.P99(bare);
         Console.WriteLine($"stress {count,6} sprites ({drawn} drawn, {DrawSnapshot.TextureSwitches(quads)} texture switches, fill {DrawSnapshot.Fill(quads, 1280, 720):0.0} screens): "
             + $"engine median {med:0.00} ms p99 {p99:0.00} ms cpu {cpu:0.00} ms; bare median {bmed:0.00} ms p99 {bp99:0.00} ms cpu {bareCpu:0.00} ms; "
             + $"ratio median {med / bmed:0.00}x p99 {p99 / bp99:0.00}x cpu {cpu / bareCpu:0.00}x");
+        Console.WriteLine($"         of the engine frame: update (no drawing) median {PlayWindowCase.Median(updates):0.00} ms, drawing median {PlayWindowCase.Median(draws):0.00} ms "
+            + $"({PlayWindowCase.Median(draws) / bmed:0.00}x the bare loop); the bare loop with the quads grouped by picture "
+            + $"({DrawSnapshot.TextureSwitches(grouped)} switches): median {PlayWindowCase.Median(bareGrouped):0.00} ms cpu {groupedCpu:0.00} ms "
+            + $"({PlayWindowCase.Median(bareGrouped) / bmed:0.00}x the bare loop in order)");
         try { Directory.Delete(data, true); } catch (IOException) { }
     }
 

@@ -23,6 +23,8 @@ public static class CommandLine
           --quit-after S        quit after S seconds of game time
           --headless            no window and no sound; fixed 1/60 s frames as fast as possible
           --trace FILE          write the event trace (JSON lines) to FILE
+          --audio-out FILE.wav  mix what the game plays into a WAV file (no sound device needed) and report its
+                                peak and loudness at the end
           --server URL          maker server address (http or https)
           --dev                 development overlays (frame rate, touches)
           --msaa                4x multisampling in the window (off by default; worth it on a GPU)
@@ -85,6 +87,7 @@ public static class CommandLine
                 case "--quit-after": o.QuitAfter = ParseSeconds(flag, Value()); break;
                 case "--headless": NoValue(); o.Headless = true; break;
                 case "--trace": o.TracePath = FullPath(flag, Value()); break;
+                case "--audio-out": o.AudioOutPath = FullPath(flag, Value()); break;
                 case "--server": o.ServerUrl = ParseUrl(flag, Value()); break;
                 case "--dev": NoValue(); o.Dev = true; break;
                 case "--msaa": NoValue(); o.Msaa = true; break;

@@ -49,6 +49,9 @@ public sealed class LaunchOptions
     /// <summary>Event trace file (--trace).</summary>
     public string? TracePath { get; set; }
 
+    /// <summary>WAV file the engine's voices are mixed into (--audio-out).</summary>
+    public string? AudioOutPath { get; set; }
+
     /// <summary>Maker server address for the game (--server); null uses the embedded default.</summary>
     public Uri? ServerUrl { get; set; }
 

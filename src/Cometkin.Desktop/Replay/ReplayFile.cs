@@ -7,7 +7,8 @@ namespace Cometkin.Desktop.Replay;
 /// <summary>
 /// Reads replay files: JSON lines, one event a line, blank lines skipped.
 /// A finger: {"t": 1.25, "finger": 0, "phase": "began", "x": 640, "y": 360}, x/y in window pixels from the top-left
-/// (needed for began and moved, optional otherwise). A key: {"t": 3.0, "key": "Escape", "down": true}.
+/// (needed for began and moved, optional otherwise). A key: {"t": 3.0, "key": "Escape", "down": true}. The gamepad's
+/// left stick: {"t": 4.0, "stick": "left", "x": 0.9, "y": 0.3}, each axis −1..1, y up; it stays until the next one.
 /// t is seconds of game time. y is turned into screen pixels from the bottom-left with the screen height given
 /// at parse time.
 /// </summary>
@@ -59,7 +60,19 @@ public static class ReplayFile
             if (t < 0) return "\"t\" must not be negative";
             bool hasKey = root.TryGetProperty("key", out var keyEl);
             bool hasFinger = root.TryGetProperty("finger", out var fingerEl);
-            if (hasKey == hasFinger) return "needs either \"finger\" (with \"phase\") or \"key\" (with \"down\")";
+            bool hasStick = root.TryGetProperty("stick", out var stickEl);
+            if ((hasKey ? 1 : 0) + (hasFinger ? 1 : 0) + (hasStick ? 1 : 0) != 1)
+                return "needs one of \"finger\" (with \"phase\"), \"key\" (with \"down\") or \"stick\" (with \"x\" and \"y\")";
+            if (hasStick)
+            {
+                if (stickEl.ValueKind != JsonValueKind.String || !string.Equals(stickEl.GetString(), "left", StringComparison.OrdinalIgnoreCase))
+                    return "\"stick\" must be \"left\"";
+                if (!TryNumber(root, "x", out float sx, out err)) return err;
+                if (!TryNumber(root, "y", out float sy, out err)) return err;
+                if (Math.Abs(sx) > 1f || Math.Abs(sy) > 1f) return "stick \"x\" and \"y\" must lie in -1..1";
+                result = InputEvent.StickAt(t, new Vector2(sx, sy));
+                return null;
+            }
             if (hasKey)
             {
                 if (keyEl.ValueKind != JsonValueKind.String || !TryKey(keyEl.GetString(), out Key key))

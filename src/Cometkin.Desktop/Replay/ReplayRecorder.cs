@@ -6,7 +6,7 @@ namespace Cometkin.Desktop.Replay;
 
 /// <summary>
 /// Writes the input of each frame in the replay format: finger phase changes and moves (a held, unmoved finger is
-/// implied), key presses and releases. Positions go back to window pixels from the top-left.
+/// implied), key presses and releases, and moves of the gamepad's left stick. Positions go back to window pixels from the top-left.
 /// </summary>
 public sealed class ReplayRecorder : IDisposable
 {
@@ -47,6 +47,14 @@ public sealed class ReplayRecorder : IDisposable
         {
             if (input.GetKeyUp(keys[k])) WriteKey(time, keys[k], false);
             if (input.GetKeyDown(keys[k])) WriteKey(time, keys[k], true);
+        }
+        if (input.leftStickChanged)
+        {
+            Begin(time);
+            writer.WriteString("stick", "left");
+            writer.WriteNumber("x", input.leftStick.X);
+            writer.WriteNumber("y", input.leftStick.Y);
+            End();
         }
     }
 

@@ -9,7 +9,7 @@ internal static class CompositionRoot
     /// <summary>The scene run when the start scene is not registered: nothing in it, but the window responds.</summary>
     public const string EmptyScene = "Empty";
 
-    public static EngineHost CreateHost(LaunchOptions o)
+    public static EngineHost CreateHost(LaunchOptions o, EmbeddedMakerServer.EarlyStart? server = null)
     {
         if (o.TracePath != null) CheckWritable("--trace", o.TracePath);
         var host = new EngineHost(new EngineOptions
@@ -20,7 +20,7 @@ internal static class CompositionRoot
             TracePath = o.TracePath,
         });
         ApplyDevice(host, o);
-        GameEntry.Install(host, o);
+        GameEntry.Install(host, o, server);
         return host;
     }
 
@@ -51,6 +51,45 @@ internal static class CompositionRoot
 
     /// <summary>The input chain: the source, then recording (--record) and input tracing.</summary>
     public static ObservedInputSource Observe(IInputSource source, EngineHost host, ReplayRecorder? recorder) => new(source, host, recorder);
+
+    /// <summary>The --audio-out mixdown, or null.</summary>
+    public static AudioMixdown? OpenMixdown(LaunchOptions o, EngineHost host)
+    {
+        if (o.AudioOutPath == null) return null;
+        try
+        {
+            return new AudioMixdown(o.AudioOutPath, host.Log.Warning);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new CommandLineException("--audio-out", $"--audio-out: cannot write '{o.AudioOutPath}' ({e.Message}).");
+        }
+    }
+
+    /// <summary>Mixes the frame just stepped.</summary>
+    public static void MixFrame(AudioMixdown? mix, EngineHost host)
+    {
+        if (mix == null) return;
+        var audio = host.GetSystem<AudioSystem>();
+        if (audio != null) mix.Capture(audio, host.Time.deltaTime);
+    }
+
+    /// <summary>Ends the mixdown: the file completed, its report in the log and the trace ("audio_mix").</summary>
+    public static void FinishMixdown(AudioMixdown? mix, EngineHost host)
+    {
+        if (mix == null) return;
+        var r = mix.Finish();
+        host.Log.Info(r.ToString());
+        host.Trace.Emit(AudioMixEvent, "seconds", Math.Round(r.Seconds, 3), "peak_dbfs", Round(r.PeakDb), "clipped", r.ClippedSamples);
+        host.Trace.Emit(AudioMixEvent, "rms_dbfs", Round(r.RmsDb), "loudest_dbfs", Round(r.LoudestDb), "path", r.Path ?? "");
+        mix.Dispose();
+    }
+
+    /// <summary>The trace events (two lines) with the mixdown's figures at the end of a run with --audio-out.</summary>
+    public const string AudioMixEvent = "audio_mix";
+
+    // JSON has no infinity: a silent mix reports -200 dBFS.
+    static double Round(double db) => double.IsFinite(db) ? Math.Round(db, 2) : -200;
 
     public static ReplayRecorder? OpenRecorder(LaunchOptions o)
     {

@@ -33,6 +33,44 @@ internal sealed class EmbeddedMakerServer : EngineSystem
         }
     }
 
+    /// <summary>
+    /// Starts the server on a worker thread while the window opens; <see cref="EarlyStart.Take"/> waits for it
+    /// when the game is installed. What it logs meanwhile is passed on to the host's log then.
+    /// </summary>
+    public static EarlyStart StartEarly(string dataPath)
+    {
+        var log = new LogChannel("engine") { Capture = true };
+        return new EarlyStart(Path.GetFullPath(dataPath), log, Task.Run(() => Start(dataPath, log)));
+    }
+
+    /// <summary>A server being started ahead of the host that will own it.</summary>
+    internal sealed class EarlyStart(string dataPath, LogChannel log, Task<EmbeddedMakerServer> starting)
+    {
+        /// <summary>
+        /// The server for a host whose data folder is <paramref name="hostDataPath"/> (a start for another folder is
+        /// stopped and a new one started there); a failed start throws here as a direct start would.
+        /// </summary>
+        public EmbeddedMakerServer Take(string hostDataPath, LogChannel hostLog)
+        {
+            EmbeddedMakerServer server;
+            try { server = starting.GetAwaiter().GetResult(); }
+            finally
+            {
+                foreach (var line in log.Lines) hostLog.Write(line.Level, line.Text);
+            }
+            if (string.Equals(Path.GetFullPath(hostDataPath), dataPath, StringComparison.Ordinal)) return server;
+            server.Shutdown();
+            return Start(hostDataPath, hostLog);
+        }
+
+        /// <summary>Stops the server once started, when no host will take it (the window did not open).</summary>
+        public void Abandon()
+        {
+            try { starting.GetAwaiter().GetResult().Shutdown(); }
+            catch (Exception) { } // the program is ending on its own message already
+        }
+    }
+
     private static MakerServerHost StartOn(string state) =>
         MakerServerHost.StartAsync(new MakerServerOptions { StateFolder = state }).GetAwaiter().GetResult();
 

@@ -16,6 +16,7 @@ internal static class HeadlessLoop
         using var recorder = CompositionRoot.OpenRecorder(o);
         using var host = CompositionRoot.CreateHost(o);
         host.InputSource = CompositionRoot.Observe(CompositionRoot.ScriptOf(replay), host, recorder);
+        var mix = CompositionRoot.OpenMixdown(o, host);
         if (o.CaptureDir != null) host.Log.Info("Headless: nothing is drawn, so --capture saves no pictures.");
         if (o.QuitAfter == null) host.Log.Info("Headless without --quit-after: runs until the game quits or Ctrl+C.");
         CompositionRoot.StartFirstScene(host, o);
@@ -23,8 +24,10 @@ internal static class HeadlessLoop
         {
             HttpInFlight.WaitForAll();
             host.Step(FrameTime);
+            CompositionRoot.MixFrame(mix, host);
             if (CompositionRoot.QuitTimeReached(host, o)) break;
         }
+        CompositionRoot.FinishMixdown(mix, host);
         host.Quit();
         return ExitCodes.Ok;
     }

@@ -5,7 +5,7 @@ namespace Cometkin.Desktop.Running;
 
 /// <summary>
 /// Passes another source's input through, writing it to a recording (--record) and, while the trace is on, an
-/// "input" trace event per finger phase change (began, ended, cancelled) and per key edge. Stationary and moved
+/// "input" trace event per finger phase change (began, ended, cancelled), per key edge and per move of the gamepad's left stick. Stationary and moved
 /// frames are not traced.
 /// </summary>
 public sealed class ObservedInputSource : IInputSource
@@ -38,5 +38,6 @@ public sealed class ObservedInputSource : IInputSource
             if (input.GetKeyUp(keys[k])) host.Trace.Emit(InputTraceEvents.Input, "key", keys[k].ToString(), "down", false);
             if (input.GetKeyDown(keys[k])) host.Trace.Emit(InputTraceEvents.Input, "key", keys[k].ToString(), "down", true);
         }
+        if (input.leftStickChanged) host.Trace.Emit(InputTraceEvents.Input, "stick", "left", "value", input.leftStick);
     }
 }

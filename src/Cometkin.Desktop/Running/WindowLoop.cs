@@ -16,16 +16,33 @@ internal static class WindowLoop
 {
     public static int Run(LaunchOptions o, List<InputEvent>? replay, Func<bool> interrupted)
     {
+        // The embedded server starts while the window opens; the sound device opens after the first frame.
+        var server = o.ServerUrl == null ? EmbeddedMakerServer.StartEarly(o.DataDir ?? ContentLocator.DefaultDataPath()) : null;
         using var window = RaylibWindow.TryOpen(out string message, o.Width, o.Height, msaa: o.Msaa);
         if (window == null)
         {
             Console.Error.WriteLine(message);
+            server?.Abandon();
             return ExitCodes.NoDisplay;
         }
-        using var audio = AudioDevice.Open();
+        var sound = new LateSound();
+        try
+        {
+            return Run(o, replay, interrupted, window, server, sound);
+        }
+        finally
+        {
+            sound.Dispose();
+        }
+    }
+
+    static int Run(LaunchOptions o, List<InputEvent>? replay, Func<bool> interrupted, RaylibWindow window,
+        EmbeddedMakerServer.EarlyStart? server, LateSound sound)
+    {
         using var recorder = CompositionRoot.OpenRecorder(o);
-        using var host = CompositionRoot.CreateHost(o);
+        using var host = CompositionRoot.CreateHost(o, server);
         SyncScreen(host, window);
+        var mix = CompositionRoot.OpenMixdown(o, host);
 
         var live = new RaylibInputSource();
         // With a replay the replay drives the engine; the live input still serves F11/F12.
@@ -34,8 +51,8 @@ internal static class WindowLoop
         host.InputSource = CompositionRoot.Observe(source, host, recorder);
 
         var presenter = new RaylibPresenter(window);
-        using var backend = new DesktopBackend(host, presenter, audio);
-        if (o.Dev) presenter.Add(RenderStage.Overlay, new DevOverlayPass());
+        using var backend = new DesktopBackend(host, presenter, null);
+        if (o.Dev) presenter.Add(RenderStage.Overlay, new DevOverlayPass(presenter.Fill));
         var schedule = o.CaptureDir != null ? new CaptureSchedule(o.CaptureDir, o.CaptureEvery) : null;
         presenter.Schedule = schedule;
         var windowState = new WindowStateWatcher();
@@ -51,9 +68,12 @@ internal static class WindowLoop
             // A replay steps fixed 1/60 s frames, so with a fixed seed it plays out the same on any machine.
             float dt = replay != null || presenter.FramesPresented == 0 ? 1f / 60f : window.FrameTime;
             host.Step(dt);
+            if (presenter.FramesPresented > 0) sound.Attach(backend);
+            CompositionRoot.MixFrame(mix, host);
             if (CompositionRoot.QuitTimeReached(host, o)) break;
         }
         if (schedule != null) presenter.PresentAndCapture(host, schedule.PathFor(host.Time.frameCount, host.Time.time));
+        CompositionRoot.FinishMixdown(mix, host);
         host.Quit();
         return ExitCodes.Ok;
     }

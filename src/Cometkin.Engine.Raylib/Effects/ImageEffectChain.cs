@@ -42,10 +42,17 @@ public sealed class ImageEffectChain : IDisposable
         RL.ClearBackground(clear);
     }
 
+    /// <summary>Goes back to drawing into the offscreen picture after another target, keeping what it holds.</summary>
+    public void ResumeWorld() => RL.BeginTextureMode(front);
+
+    /// <summary>Window pixels the last <see cref="Apply"/> drew (its copies, blurs and tints, and the picture itself).</summary>
+    public double LastPixels { get; private set; }
+
     /// <summary>Ends the offscreen world, applies the effects and draws the result over the whole window.</summary>
     public void Apply(Camera camera)
     {
         RL.EndTextureMode();
+        LastPixels = 0;
         var effects = camera.imageEffects;
         for (int i = 0; i < effects.Count; i++)
         {
@@ -56,6 +63,7 @@ public sealed class ImageEffectChain : IDisposable
         }
         // Render textures are stored bottom-up.
         RL.DrawTextureRec(front.Texture, new Rectangle(0, 0, width, -height), Vector2.Zero, Color.White);
+        LastPixels += (double)width * height;
     }
 
     void Blur(float radiusPixels)
@@ -83,6 +91,7 @@ public sealed class ImageEffectChain : IDisposable
         RL.EndBlendMode();
         if (blurred) blur!.End();
         RL.EndTextureMode();
+        LastPixels += (double)toWidth * toHeight;
     }
 
     void Tint(ImageEffect e)
@@ -92,6 +101,7 @@ public sealed class ImageEffectChain : IDisposable
         RL.BeginTextureMode(front);
         RL.DrawRectangle(0, 0, width, height, Drawing.Palette.From(new Engine.Color(c.r, c.g, c.b, k)));
         RL.EndTextureMode();
+        LastPixels += (double)width * height;
     }
 
     void Ensure(int w, int h)

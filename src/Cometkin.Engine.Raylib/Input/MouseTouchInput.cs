@@ -19,7 +19,12 @@ public sealed class MouseTouchInput
     const int MaxTouches = 10;
     const int MaxQueuedEdges = 16;
 
-    static readonly KeyboardKey[] keyCodes = { KeyboardKey.Escape, KeyboardKey.A, KeyboardKey.B, KeyboardKey.F11, KeyboardKey.F12 };
+    // In the order of BackendKey.
+    static readonly KeyboardKey[] keyCodes =
+    {
+        KeyboardKey.Escape, KeyboardKey.A, KeyboardKey.B, KeyboardKey.F11, KeyboardKey.F12, KeyboardKey.Enter, KeyboardKey.Space,
+        KeyboardKey.Left, KeyboardKey.Right, KeyboardKey.Up, KeyboardKey.Down, KeyboardKey.D, KeyboardKey.W, KeyboardKey.S,
+    };
 
     readonly MouseEdgeRecorder recorder;
     readonly Queue<bool> leftEdges = new(MaxQueuedEdges);

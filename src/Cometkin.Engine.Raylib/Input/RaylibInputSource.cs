@@ -6,14 +6,26 @@ namespace Cometkin.Engine.Raylib.Input;
 /// <summary>
 /// The window's mouse, touches and keys as engine input: mouse = finger 0 (every press Began, every release Ended,
 /// clicks shorter than a frame included), a right click pins finger 1, real touches are fingers 2 and up; Escape, A,
-/// B, F11 and F12 become engine keys. Window pixels (top-left origin) become screen pixels (bottom-left, y up).
+/// B, F11, F12, Enter, Space, the arrows, D, W and S become engine keys, the first gamepad's left stick and A button
+/// the engine's stick and <see cref="Key.GamepadA"/>. Window pixels (top-left origin) become screen pixels (bottom-left, y up).
 /// Call <see cref="Update"/> once per frame after the previous frame ended; <see cref="Poll"/> hands that frame over.
 /// </summary>
 public sealed class RaylibInputSource : IInputSource
 {
     const int MaxFingers = 32;
-    static readonly Key[] engineKeys = { Key.Escape, Key.A, Key.B, Key.F11, Key.F12 };
-    static readonly BackendKey[] backendKeys = { BackendKey.Escape, BackendKey.A, BackendKey.B, BackendKey.F11, BackendKey.F12 };
+    static readonly Key[] engineKeys =
+    {
+        Key.Escape, Key.A, Key.B, Key.F11, Key.F12, Key.Enter, Key.Space, Key.Left, Key.Right, Key.Up, Key.Down, Key.D, Key.W, Key.S,
+    };
+    static readonly BackendKey[] backendKeys =
+    {
+        BackendKey.Escape, BackendKey.A, BackendKey.B, BackendKey.F11, BackendKey.F12, BackendKey.Enter, BackendKey.Space,
+        BackendKey.Left, BackendKey.Right, BackendKey.Up, BackendKey.Down, BackendKey.D, BackendKey.W, BackendKey.S,
+    };
+
+    // A stick at rest reads a little off centre; inside this it counts as zero.
+    const float StickDeadZone = 0.2f;
+    const int Pad = 0;
 
     readonly MouseTouchInput mouse;
     readonly List<FingerSample> samples = new(16);
@@ -51,6 +63,22 @@ public sealed class RaylibInputSource : IInputSource
             if (mouse.WasReleased(backendKeys[k])) input.SetKey(engineKeys[k], false);
             if (mouse.WasPressed(backendKeys[k])) input.SetKey(engineKeys[k], true);
         }
+        PollGamepad(input);
+    }
+
+    // The first gamepad: its left stick (raylib's y grows downward) and its A button (the lower face button).
+    static void PollGamepad(InputState input)
+    {
+        if (!RL.IsGamepadAvailable(Pad))
+        {
+            input.SetLeftStick(Vector2.Zero);
+            if (input.GetKey(Key.GamepadA)) input.SetKey(Key.GamepadA, false);
+            return;
+        }
+        var stick = new Vector2(RL.GetGamepadAxisMovement(Pad, Raylib_cs.GamepadAxis.LeftX), -RL.GetGamepadAxisMovement(Pad, Raylib_cs.GamepadAxis.LeftY));
+        input.SetLeftStick(stick.Length() < StickDeadZone ? Vector2.Zero : stick);
+        if (RL.IsGamepadButtonPressed(Pad, Raylib_cs.GamepadButton.RightFaceDown)) input.SetKey(Key.GamepadA, true);
+        if (RL.IsGamepadButtonReleased(Pad, Raylib_cs.GamepadButton.RightFaceDown)) input.SetKey(Key.GamepadA, false);
     }
 
     /// <summary>Window pixels from the top-left to screen pixels from the bottom-left.</summary>

@@ -16,15 +16,19 @@ public sealed class DesktopBackend : IDisposable
     readonly TextureCache cache = new();
     readonly FontCache fonts = new();
     readonly WorldPass world;
-    readonly AudioMirror? audio;
+    readonly FillMeter fill;
+    readonly RaylibPresenter presenter;
+    AudioMirror? audio;
 
     /// <summary>Adds the passes to <paramref name="presenter"/> and makes it the host's presenter.</summary>
     public DesktopBackend(EngineHost host, RaylibPresenter presenter, AudioDevice? sound)
     {
+        this.presenter = presenter;
+        fill = presenter.Fill;
         var textures = new EngineTextures(cache);
         var text = new TextPainter(fonts);
-        var painter = new UiItemPainter(textures, text);
-        world = new WorldPass(textures, painter);
+        var painter = new UiItemPainter(textures, text, presenter.Fill);
+        world = new WorldPass(textures, painter, presenter.Fill);
         presenter.Add(RenderStage.World, world);
         presenter.Add(RenderStage.Ui, new UiPass(painter));
         presenter.Add(RenderStage.Overlay, new NotificationBannerPass(text));
@@ -44,9 +48,34 @@ public sealed class DesktopBackend : IDisposable
         Textures = cache;
     }
 
+    /// <summary>Plays the host's sounds on <paramref name="sound"/> from the next frame on (once; later calls are ignored).</summary>
+    public void AttachSound(AudioDevice sound)
+    {
+        if (audio is not null) return;
+        audio = new AudioMirror(sound);
+        presenter.Audio = audio;
+    }
+
     public FontCache Fonts { get; }
 
     public TextureCache Textures { get; }
+
+    /// <summary>Screens of pixels the last presented frame blended (world, glows, effects and UI).</summary>
+    public double LastFill => fill.LastScreens;
+
+    /// <summary>Whether the last frame drew its large glows through the quarter-size picture.</summary>
+    public bool GlowsLayered => world.LastGlowsLayered;
+
+    /// <summary>Screens of pixels the last frame's glows blended, and what the same glows cover as whole squares.</summary>
+    public (double Drawn, double AsSquares) LastGlowFill
+    {
+        get
+        {
+            var (drawn, squares) = world.LastGlowPixels;
+            double screen = Math.Max(1.0, (double)Raylib_cs.Raylib.GetScreenWidth() * Raylib_cs.Raylib.GetScreenHeight());
+            return (drawn / screen, squares / screen);
+        }
+    }
 
     /// <summary>Sprites and particle systems the world pass drew last frame.</summary>
     public int WorldDrawn => world.LastDrawn;

@@ -4,15 +4,35 @@ namespace Cometkin.Engine.Raylib.Presenting;
 
 using Color = Raylib_cs.Color;
 
-/// <summary>Development overlay: frames per second and a ring at every touch of the frame, labelled by finger.</summary>
+/// <summary>
+/// Development overlay: frames per second, the fill of the last frame (screens of pixels blended) and a ring at
+/// every touch of the frame, labelled by finger.
+/// </summary>
 public sealed class DevOverlayPass : IRenderPass
 {
     static readonly string[] fingerLabels = MakeLabels(10);
     static readonly Color ring = new(255, 214, 26, 230);
+    static readonly Color fillColour = new(120, 255, 140, 255);
+    readonly Drawing.FillMeter? fill;
+    int shownHundredths = -1;
+    string fillText = "";
+
+    public DevOverlayPass(Drawing.FillMeter? fill = null) => this.fill = fill;
 
     public void Draw(EngineHost host)
     {
         RL.DrawFPS(10, 10);
+        if (fill is not null)
+        {
+            // The text is made again only when the shown figure changes.
+            int hundredths = (int)Math.Round(fill.LastScreens * 100);
+            if (hundredths != shownHundredths)
+            {
+                shownHundredths = hundredths;
+                fillText = "fill " + (hundredths / 100.0).ToString("0.00", System.Globalization.CultureInfo.InvariantCulture) + " screens";
+            }
+            RL.DrawText(fillText, 10, 34, 20, fillColour);
+        }
         int height = RL.GetScreenHeight();
         var touches = host.Input.touches;
         for (int i = 0; i < touches.Count; i++)

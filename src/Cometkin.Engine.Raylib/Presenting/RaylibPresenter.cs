@@ -30,6 +30,9 @@ public sealed class RaylibPresenter : IFramePresenter
     /// <summary>Mirrors the engine's voices to the sound device each presented frame; null plays nothing.</summary>
     public Audio.AudioMirror? Audio { get; set; }
 
+    /// <summary>The pixels each frame blends, counted by the passes that draw.</summary>
+    public Drawing.FillMeter Fill { get; } = new();
+
     /// <summary>Frames presented so far.</summary>
     public int FramesPresented { get; private set; }
 
@@ -49,7 +52,7 @@ public sealed class RaylibPresenter : IFramePresenter
             if (!audioReported) BackendLog.Write("Sound mirroring failed: " + e);
             audioReported = true;
         }
-        window.BeginFrame(ClearColor);
+        BeginFrame(host);
         try
         {
             DrawPasses(host);
@@ -71,7 +74,7 @@ public sealed class RaylibPresenter : IFramePresenter
     /// <summary>Draws the current state again without stepping the engine and saves it (the capture at quit).</summary>
     public bool PresentAndCapture(EngineHost host, string fullPath)
     {
-        window.BeginFrame(ClearColor);
+        BeginFrame(host);
         try
         {
             DrawPasses(host);
@@ -83,11 +86,25 @@ public sealed class RaylibPresenter : IFramePresenter
         }
     }
 
+    void BeginFrame(EngineHost host)
+    {
+        bool cleared = false;
+        if (world.Count > 0 && world[0] is IWindowCoveringPass first)
+        {
+            try { cleared = first.ClearsWindow(host); }
+            catch (Exception) { cleared = false; } // its Draw reports the failure
+        }
+        if (cleared) window.BeginFrameUncleared();
+        else window.BeginFrame(ClearColor);
+    }
+
     void DrawPasses(EngineHost host)
     {
+        Fill.BeginFrame(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
         Run(world, host);
         Run(ui, host);
         Run(overlay, host);
+        Fill.EndFrame();
     }
 
     void Run(List<IRenderPass> passes, EngineHost host)

@@ -16,13 +16,15 @@ public sealed class UiItemPainter
 {
     readonly EngineTextures textures;
     readonly TextPainter text;
+    readonly FillMeter? fill;
     bool scissorOn;
     Rectangle scissor;
 
-    public UiItemPainter(EngineTextures textures, TextPainter text)
+    public UiItemPainter(EngineTextures textures, TextPainter text, FillMeter? fill = null)
     {
         this.textures = textures;
         this.text = text;
+        this.fill = fill;
     }
 
     /// <summary>
@@ -34,6 +36,8 @@ public sealed class UiItemPainter
         SetClip(item.clipped, clip);
         Color color = Palette.From(item.color);
         if (color.A == 0 || area.Width <= 0 && item.kind != UIDrawKind.Text) return;
+        // Text by its box; a panel with its three shadow layers, about as large again each.
+        if (fill is not null) Count(item, area, clip);
         switch (item.kind)
         {
             case UIDrawKind.Rect:
@@ -49,6 +53,20 @@ public sealed class UiItemPainter
                 DrawPanel(area, item.cornerRadius * scale, color);
                 break;
         }
+    }
+
+    void Count(in UIDrawItem item, Rectangle area, Rectangle clip)
+    {
+        if (item.clipped)
+        {
+            float x0 = MathF.Max(area.X, clip.X), y0 = MathF.Max(area.Y, clip.Y);
+            float x1 = MathF.Min(area.X + area.Width, clip.X + clip.Width), y1 = MathF.Min(area.Y + area.Height, clip.Y + clip.Height);
+            if (x1 <= x0 || y1 <= y0) return;
+            area = new Rectangle(x0, y0, x1 - x0, y1 - y0);
+        }
+        if (item.kind == UIDrawKind.Image && item.imageType == ImageType.Filled) area.Width *= Math.Clamp(item.fillAmount, 0f, 1f);
+        int layers = item.kind == UIDrawKind.Panel ? 4 : 1;
+        for (int i = 0; i < layers; i++) fill!.Add(area);
     }
 
     /// <summary>Ends any clipping; call after the last item.</summary>

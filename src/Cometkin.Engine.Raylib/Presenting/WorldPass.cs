@@ -14,7 +14,7 @@ using Color = Raylib_cs.Color;
 /// global 2D light, point lights as additive glows, world-space canvases, then the camera's image effects over
 /// all of it, then near-plane videos letterboxed in front. Without a main camera only videos are drawn.
 /// </summary>
-public sealed class WorldPass : IRenderPass, IDisposable
+public sealed class WorldPass : IWindowCoveringPass, IDisposable
 {
     readonly EngineTextures textures;
     readonly UiItemPainter ui;
@@ -23,8 +23,10 @@ public sealed class WorldPass : IRenderPass, IDisposable
     readonly HashSet<VideoClip> preloaded = new();
     ParticleEntry[] particles = new ParticleEntry[16];
     int particleCount;
-    TextureRef glow;
-    bool glowMade;
+    readonly GlowPainter glows;
+    readonly FillMeter? fill;
+    readonly Action resumeWorld;
+    bool offscreenNow;
 
     // Per frame: the camera mapping from world units to window pixels.
     Camera? camera;
@@ -33,14 +35,27 @@ public sealed class WorldPass : IRenderPass, IDisposable
     float cameraDegrees;
     Engine.Color globalTint;
 
-    public WorldPass(EngineTextures textures, UiItemPainter ui)
+    public WorldPass(EngineTextures textures, UiItemPainter ui, FillMeter? fill = null)
     {
         this.textures = textures;
         this.ui = ui;
+        this.fill = fill;
+        glows = new GlowPainter(textures.Cache);
+        resumeWorld = effects.ResumeWorld;
     }
+
+    /// <summary>Whether the last frame drew its large glows through the quarter-size picture.</summary>
+    public bool LastGlowsLayered => glows.LastLayered;
+
+    /// <summary>Window pixels the last frame's glows blended, and what the same glows cover as whole squares.</summary>
+    public (double Drawn, double AsSquares) LastGlowPixels => (glows.LastPixels, glows.LastSquarePixels);
 
     /// <summary>Sprites and particle systems drawn in the last frame.</summary>
     public int LastDrawn { get; private set; }
+
+    /// <summary>With a main camera and no image effect the pass starts by clearing the window to the camera's background.</summary>
+    public bool ClearsWindow(EngineHost host) =>
+        host.GetSystem<RenderWorld>()?.FindMainCamera() is { } main && !ImageEffectChain.AnyActive(main);
 
     public void Draw(EngineHost host)
     {
@@ -58,6 +73,7 @@ public sealed class WorldPass : IRenderPass, IDisposable
         }
         Color background = Palette.From(camera.backgroundColor);
         bool offscreen = ImageEffectChain.AnyActive(camera);
+        offscreenNow = offscreen;
         if (offscreen) effects.BeginWorld(width, height, background);
         else RL.ClearBackground(background);
 
@@ -71,9 +87,13 @@ public sealed class WorldPass : IRenderPass, IDisposable
         world.Collect(camera, queue);
         CollectParticles(host, world.SortingLayers);
         DrawInOrder();
-        if (lighting is not null) DrawLights(lighting);
+        if (lighting is not null) DrawLights(lighting, width, height);
         DrawWorldCanvases(host);
-        if (offscreen) effects.Apply(camera);
+        if (offscreen)
+        {
+            effects.Apply(camera);
+            fill?.AddPixels(effects.LastPixels);
+        }
         DrawVideos(videos, VideoRenderMode.CameraNearPlane, width, height);
     }
 
@@ -148,6 +168,8 @@ public sealed class WorldPass : IRenderPass, IDisposable
         Color tint = Lit(r.color);
         Rectangle source = QuadPainter.SourceOf(sprite);
         LastDrawn++;
+        if (tint.A != 0) fill?.AddQuad(at, w, h, new Vector2((flipX ? 1f - sprite.pivot.X : sprite.pivot.X) * w,
+            (flipY ? sprite.pivot.Y : 1f - sprite.pivot.Y) * h), -degrees);
         if (r.drawMode == SpriteDrawMode.Sliced && sprite.border != Vector4.Zero)
         {
             float corner = pixelsPerUnit / sprite.pixelsPerUnit * MathF.Min(MathF.Abs(scale.X), MathF.Abs(scale.Y));
@@ -176,23 +198,15 @@ public sealed class WorldPass : IRenderPass, IDisposable
             Vector2 at = ToWindow(ps.WorldPosition(p));
             float degrees = ps.WorldRotation(p) - cameraDegrees;
             Color tint = Lit(p.color);
+            if (tint.A != 0) fill?.AddQuad(at, side * aspect, side, new Vector2(side * aspect / 2, side / 2), -degrees);
             if (texture.IsValid) QuadPainter.Draw(texture, source, at, side * aspect, side, half, degrees, false, false, tint);
             else RL.DrawRectanglePro(new Rectangle(at.X, at.Y, side, side), new Vector2(side / 2, side / 2), -degrees, tint);
         }
     }
 
-    void DrawLights(LightingSystem lighting)
+    void DrawLights(LightingSystem lighting, int width, int height)
     {
         var points = lighting.PointLights;
-        if (points.Count == 0) return;
-        if (!glowMade)
-        {
-            glow = GlowTexture.Get(textures.Cache);
-            glowMade = true;
-        }
-        if (!glow.IsValid) return;
-        RL.BeginBlendMode(BlendMode.Additive);
-        var whole = new Rectangle(0, 0, glow.Width, glow.Height);
         for (int i = 0; i < points.Count; i++)
         {
             Light2D light = points[i];
@@ -204,14 +218,13 @@ public sealed class WorldPass : IRenderPass, IDisposable
             // Strong lights brighten the colour rather than only growing more opaque.
             Color tint = Palette.From(new Engine.Color(c.r * MathF.Max(1, strength * 0.5f), c.g * MathF.Max(1, strength * 0.5f),
                 c.b * MathF.Max(1, strength * 0.5f), MathF.Min(1f, strength) * c.a * 0.85f));
-            RL.DrawTexturePro(glow.Texture, whole, new Rectangle(at.X - radius, at.Y - radius, 2 * radius, 2 * radius), Vector2.Zero, 0, tint);
+            glows.Add(at, radius, tint);
             // The inner radius is full strength: a smaller, denser core.
             float inner = MathF.Max(light.pointLightInnerRadius, 0) * pixelsPerUnit;
-            if (inner >= 1f)
-                RL.DrawTexturePro(glow.Texture, whole, new Rectangle(at.X - inner * 1.6f, at.Y - inner * 1.6f, 3.2f * inner, 3.2f * inner),
-                    Vector2.Zero, 0, Palette.Fade(tint, 0.6f));
+            if (inner >= 1f) glows.Add(at, inner * 1.6f, Palette.Fade(tint, 0.6f));
         }
-        RL.EndBlendMode();
+        glows.Flush(width, height, offscreenNow ? resumeWorld : null);
+        fill?.AddPixels(glows.LastPixels);
     }
 
     void DrawWorldCanvases(EngineHost host)
@@ -265,7 +278,11 @@ public sealed class WorldPass : IRenderPass, IDisposable
         for (int i = 0; i < frames.Count; i++) textures.Get(frames[i]);
     }
 
-    public void Dispose() => effects.Dispose();
+    public void Dispose()
+    {
+        effects.Dispose();
+        glows.Dispose();
+    }
 
     readonly record struct ParticleEntry(ParticleSystem System, int LayerValue, int Order, float Z);
 }

@@ -87,6 +87,9 @@ public sealed class RaylibWindow : IDisposable
         RL.ClearBackground(clear);
     }
 
+    /// <summary>Starts a frame without clearing: its first pass clears the whole window itself.</summary>
+    public void BeginFrameUncleared() => RL.BeginDrawing();
+
     /// <summary>Presents the frame; raylib polls input and waits for the target frame time here.</summary>
     public void EndFrame() => RL.EndDrawing();
 

@@ -12,6 +12,8 @@ public sealed class InputState
     private readonly HashSet<Key> _held = new();
     private readonly HashSet<Key> _down = new();
     private readonly HashSet<Key> _up = new();
+    private Vector2 _leftStick;
+    private bool _leftStickChanged;
 
     public int touchCount => _touches.Count;
 
@@ -23,6 +25,15 @@ public sealed class InputState
     public bool GetKey(Key key) => _held.Contains(key);
     public bool GetKeyDown(Key key) => _down.Contains(key);
     public bool GetKeyUp(Key key) => _up.Contains(key);
+
+    /// <summary>
+    /// The gamepad's left stick: x to the right, y up, each −1..1 (zero at rest). It keeps its value until the source
+    /// sets another, like a held key.
+    /// </summary>
+    public Vector2 leftStick => _leftStick;
+
+    /// <summary>True in a frame whose source moved the left stick.</summary>
+    public bool leftStickChanged => _leftStickChanged;
 
     /// <summary>Position of finger 0 while it is down (for tools); null otherwise.</summary>
     public Vector2? PrimaryPosition
@@ -39,10 +50,21 @@ public sealed class InputState
         _touches.Clear();
         _down.Clear();
         _up.Clear();
+        _leftStickChanged = false;
     }
 
     /// <summary>Adds a touch for this frame (used by input sources).</summary>
     public void AddTouch(Touch touch) => _touches.Add(touch);
+
+    /// <summary>Sets the left stick (used by input sources); each axis is clamped to −1..1, non-finite values count as 0.</summary>
+    public void SetLeftStick(Vector2 value)
+    {
+        static float Axis(float v) => float.IsFinite(v) ? System.Math.Clamp(v, -1f, 1f) : 0f;
+        var v = new Vector2(Axis(value.X), Axis(value.Y));
+        if (v == _leftStick) return;
+        _leftStick = v;
+        _leftStickChanged = true;
+    }
 
     /// <summary>Records a key going down or up in this frame (used by input sources).</summary>
     public void SetKey(Key key, bool down)

@@ -1,6 +1,6 @@
 namespace Cometkin.Engine;
 
-/// <summary>Keys the game and its tools read. Escape is the back key.</summary>
+/// <summary>Keys the game and its tools read. Escape is the back key. The gamepad's A button is a key as well.</summary>
 public enum Key
 {
     None = 0,
@@ -16,4 +16,7 @@ public enum Key
     D,
     F11,
     F12,
+    W,
+    S,
+    GamepadA,
 }

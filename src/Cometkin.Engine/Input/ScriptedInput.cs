@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Cometkin.Engine;
 
 /// <summary>
-/// Touches and keys from a script or a replay. Events apply in time order once the game clock reaches them;
+/// Touches, keys and the gamepad stick from a script or a replay. Events apply in time order once the game clock reaches them;
 /// a finger changes phase at most once per frame, so a press and release given for one frame still give
 /// Began in one frame and Ended in the next. A finger held between events stays put and is Stationary.
 /// </summary>
@@ -58,6 +58,7 @@ public sealed class ScriptedInput : IInputSource
     public void Cancel(int finger) => Enqueue(InputEvent.FingerAt(float.NegativeInfinity, finger, TouchPhase.Canceled, default));
     public void Press(Key key) => Enqueue(InputEvent.KeyAt(float.NegativeInfinity, key, true));
     public void Release(Key key) => Enqueue(InputEvent.KeyAt(float.NegativeInfinity, key, false));
+    public void Stick(Vector2 value) => Enqueue(InputEvent.StickAt(float.NegativeInfinity, value));
 
     public void Poll(InputState input, float time)
     {
@@ -74,6 +75,12 @@ public sealed class ScriptedInput : IInputSource
         while (_next < _queue.Count && _queue[_next].Time <= time)
         {
             var e = _queue[_next];
+            if (e.IsStick)
+            {
+                input.SetLeftStick(e.Position);
+                _next++;
+                continue;
+            }
             if (e.IsKey)
             {
                 input.SetKey(e.Key, e.KeyDown);

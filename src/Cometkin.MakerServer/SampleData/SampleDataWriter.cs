@@ -21,10 +21,8 @@ internal static class SampleDataWriter
         ("files/event/welcome_tablet.png", 800, 560, [260, 420, 280, 96], [728, 16, 56, 56]),
     ];
 
-    private static readonly Rgba Navy = Rgba.Hex(0x1B2A4A);
     private static readonly Rgba Sun = Rgba.Hex(0xFFD23F);
     private static readonly Rgba Mint = Rgba.Hex(0x3DDC97);
-    private static readonly Rgba Grey = Rgba.Hex(0x9AA5B1);
 
     private sealed record PromotedApp(string Id, string? Lang, uint Colour, string? HtmlColour, string Scheme, string StoreId);
 
@@ -172,15 +170,33 @@ internal static class SampleDataWriter
     private static byte[] Popup(int width, int height, int[] ok, int[] close)
     {
         var canvas = new PixelCanvas(width, height);
-        canvas.RoundedRect(0, 0, width, height, 36, Navy);
+        float u = height / 400f;
+        // A bright card with a lighter sky inside it.
+        canvas.RoundedRect(0, 0, width, height, 40 * u, Rgba.Hex(0x5B4FE0));
+        canvas.RoundedRect(12 * u, 12 * u, width - 24 * u, height - 24 * u, 30 * u, Rgba.Hex(0x7B8CFF));
+        // A ringed planet and a small moon.
+        float px = width * 0.14f, py = height * 0.3f;
+        canvas.Polygon([(px - 78 * u, py + 16 * u), (px + 70 * u, py - 26 * u), (px + 76 * u, py - 14 * u), (px - 72 * u, py + 28 * u)], Rgba.Hex(0xFFE7A8));
+        canvas.Circle(px, py, 44 * u, Rgba.Hex(0xFF8FB8));
+        canvas.Circle(px - 12 * u, py - 12 * u, 12 * u, Rgba.Hex(0xFFB3CF));
+        canvas.Circle(width * 0.86f, height * 0.62f, 22 * u, Rgba.Hex(0xB9F3FF));
+        // Twinkles around a row of five big stars.
+        var twinkles = new (float X, float Y, float R)[] { (0.30f, 0.12f, 10), (0.62f, 0.10f, 8), (0.80f, 0.30f, 11), (0.08f, 0.62f, 9), (0.40f, 0.60f, 7), (0.70f, 0.72f, 9), (0.18f, 0.86f, 8) };
+        foreach (var (x, y, r) in twinkles) canvas.Star(width * x, height * y, r * u, Rgba.White);
+        var tints = new[] { Sun, Rgba.Hex(0xFF9ED8), Sun, Rgba.Hex(0x8FE3FF), Sun };
         for (var i = 0; i < 5; i++)
         {
-            canvas.Star(width * (0.2f + 0.15f * i), height * (0.32f + 0.08f * (i % 2)), height * 0.09f, Sun);
+            canvas.Star(width * (0.3f + 0.11f * i), height * (0.4f + 0.06f * (i % 2)), height * 0.085f, tints[i]);
         }
+        // The OK button: a raised mint pill with a white play arrow.
+        canvas.RoundedRect(ok[0], ok[1] + 6 * u, ok[2], ok[3], ok[3] / 2f, Rgba.Hex(0x23A86E));
         canvas.RoundedRect(ok[0], ok[1], ok[2], ok[3], ok[3] / 2f, Mint);
-        canvas.Circle(close[0] + close[2] / 2f, close[1] + close[3] / 2f, close[2] / 2f, Grey);
-        // An X across the close button.
-        float cx = close[0] + close[2] / 2f, cy = close[1] + close[3] / 2f, arm = close[2] * 0.28f, t = close[2] * 0.07f;
+        float ax = ok[0] + ok[2] / 2f, ay = ok[1] + ok[3] / 2f, a = ok[3] * 0.26f;
+        canvas.Polygon([(ax - a * 0.8f, ay - a), (ax + a * 1.1f, ay), (ax - a * 0.8f, ay + a)], Rgba.White);
+        // The close button: a pink circle with a white X.
+        float cx = close[0] + close[2] / 2f, cy = close[1] + close[3] / 2f, arm = close[2] * 0.24f, t = close[2] * 0.07f;
+        canvas.Circle(cx, cy, close[2] / 2f, Rgba.White);
+        canvas.Circle(cx, cy, close[2] / 2f - 3 * u, Rgba.Hex(0xFF5C8A));
         canvas.Polygon([(cx - arm - t, cy - arm + t), (cx - arm + t, cy - arm - t), (cx + arm + t, cy + arm - t), (cx + arm - t, cy + arm + t)], Rgba.White);
         canvas.Polygon([(cx + arm - t, cy - arm - t), (cx + arm + t, cy - arm + t), (cx - arm + t, cy + arm + t), (cx - arm - t, cy + arm - t)], Rgba.White);
         return canvas.ToPng();

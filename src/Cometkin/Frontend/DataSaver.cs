@@ -1,10 +1,11 @@
 using Cometkin.Engine;
 
-/// <summary>The consent and tutorial flags in the stored preferences ("PolicyState", "TutorialState").</summary>
+/// <summary>The consent and tutorial flags in the stored preferences ("PolicyState", "policy_agree", "TutorialState").</summary>
 public class DataSaver : Component
 {
     public const string PolicyStateKey = "PolicyState";
     public const string TutorialStateKey = "TutorialState";
+    public const string PolicyAgreeKey = Quillfen.Util.IntroScript.PolicyAgreeKey;
 
     private sealed class Statics
     {
@@ -23,6 +24,17 @@ public class DataSaver : Component
     public static void SavePolicyState() => SaveOnce(PolicyStateKey);
 
     public static bool GetPolicyState() => Prefs.HasKey(PolicyStateKey);
+
+    /// <summary>
+    /// Keeps a grown-up's confirmed agreement: "policy_agree" = 1, which the intro checks before asking, and
+    /// "PolicyState". Written at once, so an agreement survives a quit right after it.
+    /// </summary>
+    public static void SavePolicyAgree()
+    {
+        Prefs.SetInt(PolicyAgreeKey, 1);
+        if (!Prefs.HasKey(PolicyStateKey)) Prefs.SetInt(PolicyStateKey, 1);
+        Prefs.Save();
+    }
 
     public static void SaveTutorialState() => SaveOnce(TutorialStateKey);
 

@@ -1,6 +1,7 @@
 using Cometkin.Engine;
 using System.Numerics;
 using Quillfen.Util;
+using Quillfen.Util.EventPopup;
 
 /// <summary>The main scene's canvas: music, ads, the more-apps and information buttons, the open action.</summary>
 public class MainSceneCanvas : Component
@@ -10,15 +11,19 @@ public class MainSceneCanvas : Component
     public Button? moreApps;
     public AudioClip? bgmClip;
 
-    /// <summary>Arrivals counter for ads.</summary>
     private sealed class Statics
     {
         public int adsCnt = -1;
+        public string? takenLaunchLink;
     }
 
     private static readonly HostLocal<Statics> s = new();
 
+    /// <summary>Arrivals counter for ads.</summary>
     public static int adsCnt { get => s.Value.adsCnt; set => s.Value.adsCnt = value; }
+
+    /// <summary>The popup module of this run's first arrival, if it ran.</summary>
+    public QfEventPopupModule? eventPopupModule;
 
     protected override void Start()
     {
@@ -47,10 +52,49 @@ public class MainSceneCanvas : Component
         AdsManager.instance?.DestroyBanner();
     }
 
-    /// <summary>Takes the launch link, or offers the event popup once per run.</summary>
+    // A dynamic link that arrives while the main screen is up is taken at once.
+    protected override void Update()
+    {
+        if (QfDynamicLinkReciver.IsRecivedDynamicLink()) RunAppOpenAciton();
+    }
+
+    /// <summary>
+    /// A link not yet taken (one that has arrived, or the launch link) runs its action and is marked used;
+    /// otherwise the first arrival of the run offers the event popup.
+    /// </summary>
     public void RunAppOpenAciton()
     {
-        QfApplication.Instance.isFirstOpenToday = true;
+        var front = QfApplication.Instance;
+        try
+        {
+            var parser = new QfDeepLinkParser();
+            if (parser.IsVaildAction() && IsNew(parser))
+            {
+                parser.Action();
+                parser.SetVaildState(false);
+                Host.Log.Info($"The link {parser.deepLinkURI} was taken in place of the event popup.");
+            }
+            else if (!front.isFirstOpenToday)
+            {
+                eventPopupModule = new QfEventPopupModule();
+                eventPopupModule.ShowPopup();
+            }
+        }
+        catch (Exception e)
+        {
+            Host.Log.Error("The main screen's open action failed: " + e.Message);
+        }
+        front.isFirstOpenToday = true;
+    }
+
+    // The launch link stays the bridge's answer all run long: it is acted on once.
+    private static bool IsNew(QfDeepLinkParser parser)
+    {
+        if (parser.isRecivedDynamicLink) return true;
+        var text = parser.deepLinkURI?.OriginalString;
+        if (text == s.Value.takenLaunchLink) return false;
+        s.Value.takenLaunchLink = text;
+        return true;
     }
 
     /// <summary>For the information button.</summary>

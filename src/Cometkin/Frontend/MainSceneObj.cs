@@ -2,6 +2,7 @@ using System.Numerics;
 using Cometkin.Engine;
 using Quillfen.Util;
 using Quillfen.Util.EngineEditor;
+using Quillfen.Util.EventPopup;
 
 /// <summary>A world button of the main scene ("ui_bt_select_unit_" + world code).</summary>
 public class MainSceneObj : Component
@@ -38,9 +39,25 @@ public class MainSceneObj : Component
         anim = GetComponent<Animator>();
     }
 
+    /// <summary>
+    /// Whether a press on a world button counts now: <see cref="CanTouch"/>, no ad blocks touches, and no native
+    /// alert (a notice, a forced update) and no event popup is open, whatever set the flag last.
+    /// </summary>
+    public static bool PressesAllowed()
+    {
+        if (!CanTouch || AdsManager.isTouchBlock || QfEventPopupDraw.IsAnyOpen) return false;
+        var ui = EngineHost.Current.GetSystem<UISystem>();
+        return ui == null || !ui.Dialogs.IsAlertOpen;
+    }
+
     protected override void OnPointerDown()
     {
-        if (!CanTouch || AdsManager.isTouchBlock || !PointerWorld(out var point)) return;
+        if (!PressesAllowed())
+        {
+            oldHit = null;
+            return;
+        }
+        if (!PointerWorld(out var point)) return;
         var hit = Physics2D.Raycast(point, Vector2.Zero, 0f);
         oldPos = point;
         oldHit = hit.collider;
@@ -48,7 +65,7 @@ public class MainSceneObj : Component
 
     protected override void OnPointerUp()
     {
-        if (!CanTouch || AdsManager.isTouchBlock || !PointerWorld(out var point)) return;
+        if (!PressesAllowed() || !PointerWorld(out var point)) return;
         var hit = Physics2D.Raycast(point, Vector2.Zero, 0f);
         bool pressHit = oldHit != null;
         oldHit = null;

@@ -2,7 +2,7 @@ using Cometkin.Engine;
 using Quillfen.Util;
 using Quillfen.Util.EngineEditor;
 
-/// <summary>The consent popup ("Prefab/ETC/PolicyCanvas"); reports only a confirmed agreement.</summary>
+/// <summary>The consent popup ("Prefab/ETC/PolicyCanvas"); reports only a confirmed agreement, and keeps it.</summary>
 public class PolicyPopup : Component
 {
     public const string TemplatePath = "Prefab/ETC/PolicyCanvas";
@@ -96,6 +96,7 @@ public class PolicyPopup : Component
     {
         if (!agreeList) return;
         QfSoundManager.Instance?.PlaySound("Sounds/btn", 0.7f);
+        DataSaver.SavePolicyAgree();
         var callback = result;
         result = null;
         callback?.Invoke(true);

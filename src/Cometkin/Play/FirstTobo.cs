@@ -52,10 +52,21 @@ public class FirstTobo : Component
         _ => null,
     };
 
-    /// <summary>The tap on the front view's box collider.</summary>
-    protected override void OnPointerDown()
+    /// <summary>The tap on the front view's box collider; a press that is held on counts at once.</summary>
+    protected override void OnPointerDown() => Tap();
+
+    // The keyboard's Enter or Space and a gamepad's A button tap the front view as well.
+    protected override void Update()
     {
         if (!canTouch) return;
+        var input = Host.Input;
+        if (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space) || input.GetKeyDown(Key.GamepadA)) Tap();
+    }
+
+    private void Tap()
+    {
+        if (!canTouch || GetComponent<BoxCollider2D>() == null) return;
+        GetComponent<FrontInvite>()?.Stop();
         if (introSound != null) QfSoundManager.Instance?.StopSound(introSound);
 
         if (sideTobo != null && !sideTobo.IsDestroyed)

@@ -148,11 +148,15 @@ public class GameManager : Component
 
     private IEnumerator CorBackBtnUpdate()
     {
+        bool takenByAlert = false;
         while (true)
         {
-            // The more-apps screen answers its own back key: the parental gate closes before the screen does.
-            if (!Input.GetKeyUp(Key.Escape) || _isLoading || Scenes.ActiveScene.name == MoreAppsSceneName)
+            // A back press that answered an alert is not also a request to go back; the more-apps screen answers its
+            // own back key (the parental gate closes before the screen does).
+            if (Input.GetKeyDown(Key.Escape)) takenByAlert = Host.GetSystem<UISystem>()?.Dialogs.backKeyTaken ?? false;
+            if (!Input.GetKeyUp(Key.Escape) || _isLoading || takenByAlert || Scenes.ActiveScene.name == MoreAppsSceneName)
             {
+                if (Input.GetKeyUp(Key.Escape)) takenByAlert = false;
                 yield return null;
                 continue;
             }

@@ -42,6 +42,34 @@ public class TouchManager : Component
     private AudioClip? toboTapClip;
     private AudioClip? feverClip;
 
+    // Fingers that stayed down through a ban or a fever. When play takes touches again such a finger presses anew,
+    // as if it had just touched down, so a child who keeps holding goes on steering after every greeting.
+    private readonly bool[] heldThroughBan = new bool[20];
+
+    /// <summary>
+    /// Seconds after a ban ends before a held finger, key or stick takes up again: the ban's end (a friend's fever
+    /// point) brings a star sound, and the press's own sound then enters after it instead of on top of it.
+    /// </summary>
+    public const float RetakeDelay = 0.35f;
+    private bool bannedLastFrame;
+    private float unbannedAt = float.NegativeInfinity;
+
+    // Steering without holding a finger: the arrow keys, WASD or a gamepad's left stick point the way (padTouch), and
+    // with the grown-ups' "tap to fly" setting a tap on empty space sets a target the character flies to (flying).
+    private bool padTouch;
+    private float padFacing;
+    private bool flying;
+    private Vector2 flyTarget;
+
+    /// <summary>The grown-ups' setting (int 0/1, default 0): a tap on empty space sends the character there.</summary>
+    public const string TapToFlyKey = "setting_tap_to_fly";
+
+    /// <summary>How far ahead of the character, in world units, a fully pressed key or stick steers it.</summary>
+    public const float PadReach = 5f;
+
+    /// <summary>Within this distance of its target a flying character has arrived and stops.</summary>
+    public const float ArriveDistance = 0.6f;
+
     private const string CameraAreaName = "CameraArea";
     private const string PlayerTag = "Player";
     private const float FeverReturnTime = 1.5f;
@@ -79,11 +107,21 @@ public class TouchManager : Component
         {
             var col = player?.GetCol();
             if (col != null) col.enabled = false;
+            MarkHeld();
+            bannedLastFrame = true;
             FeverTouch();
             return;
         }
         var playerCol = player?.GetCol();
         if (playerCol != null) playerCol.enabled = true;
+        // The ads' own touch block holds play like the ban.
+        bool banned = isTouchBen || AdsManager.isTouchBlock;
+        if (banned) bannedLastFrame = true;
+        else if (bannedLastFrame)
+        {
+            bannedLastFrame = false;
+            unbannedAt = Time.time;
+        }
         if (isTouchClear)
         {
             isTouchClear = false;
@@ -93,14 +131,26 @@ public class TouchManager : Component
         var input = Host.Input;
         if (input.touchCount == 0)
         {
-            Clear();
+            Clear(keepSteering: true);
+            Array.Clear(heldThroughBan);
+            if (!banned) SteerWithoutHolding();
             return;
         }
-        if (isTouchBen || AdsManager.isTouchBlock) return;
+        if (banned)
+        {
+            MarkHeld();
+            return;
+        }
+        bool retakeDue = RetakeDue;
         for (int i = 0; i < input.touchCount; i++)
         {
             var touch = input.GetTouch(i);
-            if ((uint)touch.fingerId >= (uint)hits.Length) continue;
+            int f = touch.fingerId;
+            if ((uint)f >= (uint)hits.Length) continue;
+            bool retake = heldThroughBan[f];
+            // A finger waiting to take up again does nothing until the retake is due.
+            if (retake && !retakeDue && touch.phase is (TouchPhase.Moved or TouchPhase.Stationary) && hits[f].collider == null) continue;
+            heldThroughBan[f] = false;
             // A touched object that went away mid-touch ends only this touch's operation.
             try
             {
@@ -108,7 +158,11 @@ public class TouchManager : Component
                 {
                     case TouchPhase.Began: TouchDown(touch); break;
                     case TouchPhase.Moved:
-                    case TouchPhase.Stationary: Drag(touch); break;
+                    case TouchPhase.Stationary:
+                        // A finger whose hold the ban's clear ended takes up again; one still holding its object drags on.
+                        if (retake && hits[f].collider == null) TouchDown(touch, retake: true);
+                        else Drag(touch);
+                        break;
                     case TouchPhase.Ended: Release(touch); break;
                 }
             }
@@ -117,6 +171,7 @@ public class TouchManager : Component
                 failures.Report(hits[touch.fingerId].collider?.sceneObject, "touch " + touch.phase, e);
             }
         }
+        SteerWithoutHolding();
     }
 
     /// <summary>Bans touches for <paramref name="time"/> seconds, on a routine runner that outlives the scene.</summary>
@@ -146,7 +201,8 @@ public class TouchManager : Component
         return new Vector2(w.X, w.Y);
     }
 
-    private void TouchDown(Touch touch)
+    // A retake is a finger that stayed down through a ban: it presses anew, without the tap sound of a new touch.
+    private void TouchDown(Touch touch, bool retake = false)
     {
         int f = touch.fingerId;
         var p = WorldPosition(touch);
@@ -158,6 +214,14 @@ public class TouchManager : Component
         var player = Player();
         if (col.CompareTag(PlayerTag))
         {
+            if (flying && player != null)
+            {
+                // A tap on the flying character stops it.
+                hits[f] = hitDummy;
+                flying = false;
+                StopPlayer(player);
+                return;
+            }
             if (cameraAreaTouch)
             {
                 hits[f] = hitDummy;
@@ -167,7 +231,7 @@ public class TouchManager : Component
             {
                 if (!playerTouch)
                 {
-                    QfSoundManager.Instance?.PlaySound(toboTapClip, 1f);
+                    if (!retake) QfSoundManager.Instance?.PlaySound(toboTapClip, 1f);
                     TurnPlayer(player, p);
                     PressPlayer(player);
                 }
@@ -176,7 +240,18 @@ public class TouchManager : Component
         }
         else if (string.Equals(col.sceneObject.name, CameraAreaName, StringComparison.Ordinal))
         {
-            if (player != null && player.isDown)
+            if (player != null && !padTouch && !playerTouch && TapToFly())
+            {
+                // The place tapped becomes the target; the release does not stop the flight.
+                flyTarget = p;
+                if (!flying)
+                {
+                    TurnPlayer(player, p);
+                    PressPlayer(player);
+                    flying = true;
+                }
+            }
+            else if (player != null && player.isDown)
             {
                 hits[f] = hitDummy;
             }
@@ -226,6 +301,11 @@ public class TouchManager : Component
         }
         else if (string.Equals(col.sceneObject.name, CameraAreaName, StringComparison.Ordinal))
         {
+            if (flying)
+            {
+                flyTarget = curTouchPos;
+                return;
+            }
             if (playerTouch) return;
             DragPlayer();
         }
@@ -252,7 +332,7 @@ public class TouchManager : Component
         else if (string.Equals(col.sceneObject.name, CameraAreaName, StringComparison.Ordinal))
         {
             cameraAreaTouch = false;
-            if (playerTouch) return;
+            if (playerTouch || flying) return;
             ReleasePlayer();
         }
         else
@@ -293,15 +373,107 @@ public class TouchManager : Component
         failures.Run(player, player.sceneObject, "DoMouseEnd", static pc => pc.DoMouseEnd());
     }
 
-    private void Clear()
+    private void MarkHeld()
+    {
+        var input = Host.Input;
+        for (int i = 0; i < input.touchCount; i++)
+        {
+            var touch = input.GetTouch(i);
+            if ((uint)touch.fingerId >= (uint)heldThroughBan.Length) continue;
+            heldThroughBan[touch.fingerId] = touch.phase is not (TouchPhase.Ended or TouchPhase.Canceled);
+        }
+    }
+
+    // With keepSteering (no finger down), steering by keys, stick or a flight target goes on; the greeting's clear ends it.
+    private void Clear(bool keepSteering = false)
     {
         touchObjs.Clear();
         for (int i = 0; i < hits.Length; i++) hits[i] = hitDummy;
         somethingHit = false;
-        var player = Player();
-        if (player != null) player.isDown = false;
+        if (!keepSteering || !(padTouch || flying))
+        {
+            var player = Player();
+            if (player != null) player.isDown = false;
+            padTouch = false;
+            flying = false;
+        }
         playerTouch = false;
         cameraAreaTouch = false;
+    }
+
+    private bool RetakeDue => Time.time - unbannedAt >= RetakeDelay;
+
+    private bool TapToFly() => Host.Prefs.GetInt(TapToFlyKey, 0) == 1;
+
+    /// <summary>Arrow keys or WASD, plus the left stick: a direction of length 0..1 (zero when nothing points).</summary>
+    private Vector2 PadDirection()
+    {
+        var input = Host.Input;
+        float x = (input.GetKey(Key.Right) || input.GetKey(Key.D) ? 1f : 0f) - (input.GetKey(Key.Left) || input.GetKey(Key.A) ? 1f : 0f);
+        float y = (input.GetKey(Key.Up) || input.GetKey(Key.W) ? 1f : 0f) - (input.GetKey(Key.Down) || input.GetKey(Key.S) ? 1f : 0f);
+        var d = new Vector2(x, y) + input.leftStick;
+        float length = d.Length();
+        if (length < 0.2f) return Vector2.Zero;
+        return length > 1f ? d / length : d;
+    }
+
+    // Runs once a frame when touches are taken: keys and stick steer like a finger held ahead of the character, and
+    // a flight heads for its target until it arrives. A finger on the character or on empty space comes first.
+    private void SteerWithoutHolding()
+    {
+        var player = Player();
+        if (player == null || !player.sceneObject.activeInHierarchy)
+        {
+            padTouch = false;
+            flying = false;
+            return;
+        }
+        var at = player.transform.position.XY();
+        var d = PadDirection();
+        if (d != Vector2.Zero && !playerTouch && !cameraAreaTouch)
+        {
+            flying = false;
+            if (!padTouch && !RetakeDue) return; // a key held through a ban presses again a moment after it ends
+            var target = at + d * PadReach;
+            curTouchPos = target;
+            float facing = MathF.Sign(d.X);
+            if (!padTouch || (facing != 0f && facing != padFacing)) TurnPlayer(player, target);
+            if (facing != 0f) padFacing = facing;
+            if (!padTouch)
+            {
+                PressPlayer(player);
+                padTouch = true;
+            }
+            DragPlayer();
+            return;
+        }
+        if (padTouch)
+        {
+            padTouch = false;
+            if (!playerTouch && !cameraAreaTouch) ReleasePlayer();
+        }
+        if (!flying) return;
+        if (playerTouch)
+        {
+            flying = false;
+            return;
+        }
+        curTouchPos = flyTarget;
+        if (Vector2.Distance(at, flyTarget) <= ArriveDistance)
+        {
+            flying = false;
+            StopPlayer(player);
+            return;
+        }
+        DragPlayer();
+    }
+
+    // Ends a flight where the character is: released, and its body's drift taken away.
+    private void StopPlayer(PlayerController player)
+    {
+        ReleasePlayer();
+        var body = player.GetComponent<Rigidbody2D>();
+        if (body != null) body.velocity = Vector2.Zero;
     }
 
     private void FeverTouch()

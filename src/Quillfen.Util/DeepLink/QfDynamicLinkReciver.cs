@@ -25,8 +25,9 @@ public static class QfDynamicLinkReciver
     /// <summary>The link-received handler of the dynamic-links service.</summary>
     public static void OnDynamicLinkRecived(object? sender, QfDynamicLinkEventArgs args)
     {
-        dynamicLinkURL = args?.Url;
-        if (dynamicLinkURL == null) throw new InvalidOperationException("Dynamic link is null");
+        // An empty delivery must not wipe a link that is still waiting for a parser.
+        var url = args?.Url ?? throw new InvalidOperationException("Dynamic link is null");
+        dynamicLinkURL = url;
         isRecivedDynamicLink = true;
         if (EngineHost.HasCurrent) EngineHost.Current.Log.Info(dynamicLinkURL);
     }

@@ -70,6 +70,9 @@ public sealed partial class QfAppSettings
     /// <summary>The app's main screen, which the library's front steps (permission notice, title) open when they end.</summary>
     public string MainSceneName { get; set; } = "MainScene";
 
+    /// <summary>The marker of the app's own links ("cometkin://"); an event popup never opens a link that holds it.</summary>
+    public string? SelfURLScheme { get; set; } = "cometkin://";
+
     /// <summary>The app's web page (http or https): a forced update on the desktop, which has no store, opens it.</summary>
     public string AppWebPage { get; set; } = "https://www.quillfen.com/apps/cometkin";
 

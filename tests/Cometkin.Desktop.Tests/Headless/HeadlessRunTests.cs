@@ -53,6 +53,7 @@ public class HeadlessRunTests
             "{\"t\": 0.4, \"finger\": 1, \"phase\": \"began\", \"x\": 500, \"y\": 300}\n" +
             "{\"t\": 0.5, \"finger\": 0, \"phase\": \"ended\"}\n" +
             "{\"t\": 0.6, \"key\": \"Escape\", \"down\": true}\n" +
+            "{\"t\": 0.65, \"stick\": \"left\", \"x\": 0.5, \"y\": -0.5}\n" +
             "{\"t\": 0.7, \"key\": \"Escape\", \"down\": false}\n" +
             "{\"t\": 0.8, \"finger\": 1, \"phase\": \"cancelled\"}\n");
 
@@ -70,7 +71,8 @@ public class HeadlessRunTests
         Assert.True(second.ExitCode == 0, second.Err);
         var a = TraceFile.Read(dir["a.jsonl"]).Of("input").ConvertAll(l => l.GetRawText());
         var b = TraceFile.Read(dir["b.jsonl"]).Of("input").ConvertAll(l => l.GetRawText());
-        Assert.Equal(6, a.Count);
+        Assert.Equal(7, a.Count);
+        Assert.Contains(a, l => l.Contains("\"stick\":\"left\""));
         Assert.Equal(a, b);
         Assert.Contains("\"phase\":\"cancelled\"", a[^1]);
     }

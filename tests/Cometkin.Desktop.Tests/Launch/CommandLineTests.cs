@@ -41,7 +41,7 @@ public class CommandLineTests
             "--size", "800x600", "--lang", "ko", "--country", "kr", "--data-dir", "d", "--scene", "Space", "--world", "03",
             "--seed", "-7", "--replay", "r.jsonl", "--record", "w.jsonl", "--capture=c", "--capture-every", "0.5",
             "--quit-after", "3", "--headless", "--trace", "t.jsonl", "--server", "http://127.0.0.1:5000/", "--dev", "--test-mode",
-            "--deeplink", "cometkin://home?a=1",
+            "--deeplink", "cometkin://home?a=1", "--audio-out", "m.wav",
         });
 
         Assert.Equal((800, 600), (o.Width, o.Height));
@@ -61,6 +61,7 @@ public class CommandLineTests
         Assert.Equal("http://127.0.0.1:5000/", o.ServerUrl!.AbsoluteUri);
         Assert.True(o.TestMode);
         Assert.Equal("cometkin://home?a=1", o.DeepLink);
+        Assert.Equal(Path.GetFullPath("m.wav"), o.AudioOutPath);
         Assert.Equal("cometkin://play?w=03", CommandLine.Parse(new[] { "cometkin://play?w=03" }).DeepLink);
     }
 
@@ -86,6 +87,7 @@ public class CommandLineTests
     [Theory]
     [InlineData("--bogus")]
     [InlineData("--size", "12")]
+    [InlineData("--audio-out", "/proc/cometkin/mix.wav", "--headless", "--quit-after", "0.1")]
     public void TheProgramExitsWithTwoAndNamesTheFlag(params string[] args)
     {
         var r = DesktopProcess.Run(args, withoutDisplay: true);
@@ -98,7 +100,7 @@ public class CommandLineTests
     {
         var r = DesktopProcess.Run(new[] { "--help" }, withoutDisplay: true);
         Assert.Equal(0, r.ExitCode);
-        foreach (var flag in new[] { "--size", "--replay", "--record", "--capture-every", "--quit-after", "--headless", "--trace", "--dev" })
+        foreach (var flag in new[] { "--size", "--replay", "--record", "--capture-every", "--quit-after", "--headless", "--trace", "--dev", "--audio-out" })
             Assert.Contains(flag, r.Out);
     }
 }

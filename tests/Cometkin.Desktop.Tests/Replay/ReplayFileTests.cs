@@ -13,8 +13,8 @@ public class ReplayFileTests
     [InlineData("{\"finger\": 0, \"phase\": \"began\", \"x\": 1, \"y\": 2}", "\"t\" is missing")]
     [InlineData("{\"t\": \"soon\", \"finger\": 0, \"phase\": \"began\", \"x\": 1, \"y\": 2}", "\"t\" must be a number")]
     [InlineData("{\"t\": -1, \"finger\": 0, \"phase\": \"began\", \"x\": 1, \"y\": 2}", "negative")]
-    [InlineData("{\"t\": 1, \"phase\": \"began\", \"x\": 1, \"y\": 2}", "either \"finger\"")]
-    [InlineData("{\"t\": 1, \"finger\": 0, \"key\": \"A\", \"down\": true}", "either \"finger\"")]
+    [InlineData("{\"t\": 1, \"phase\": \"began\", \"x\": 1, \"y\": 2}", "needs one of")]
+    [InlineData("{\"t\": 1, \"finger\": 0, \"key\": \"A\", \"down\": true}", "needs one of")]
     [InlineData("{\"t\": 1, \"finger\": 32, \"phase\": \"began\", \"x\": 1, \"y\": 2}", "\"finger\" must be")]
     [InlineData("{\"t\": 1, \"finger\": 0.5, \"phase\": \"began\", \"x\": 1, \"y\": 2}", "\"finger\" must be")]
     [InlineData("{\"t\": 1, \"finger\": 0, \"phase\": \"tap\", \"x\": 1, \"y\": 2}", "\"phase\" must be one of")]
@@ -25,11 +25,31 @@ public class ReplayFileTests
     [InlineData("{\"t\": 1, \"key\": \"3\", \"down\": true}", "\"key\" must be one of")]
     [InlineData("{\"t\": 1, \"key\": \"Escape,Enter\", \"down\": true}", "\"key\" must be one of")]
     [InlineData("{\"t\": 1, \"key\": \"Escape\", \"down\": 1}", "\"down\" must be")]
+    [InlineData("{\"t\": 1, \"stick\": \"right\", \"x\": 0, \"y\": 0}", "\"stick\" must be \"left\"")]
+    [InlineData("{\"t\": 1, \"stick\": \"left\", \"x\": 0.5}", "\"y\" is missing")]
+    [InlineData("{\"t\": 1, \"stick\": \"left\", \"x\": 1.5, \"y\": 0}", "-1..1")]
+    [InlineData("{\"t\": 1, \"stick\": \"left\", \"key\": \"A\", \"down\": true, \"x\": 0, \"y\": 0}", "needs one of")]
     public void BrokenLinesSayWhatIsWrong(string line, string reason)
     {
         var error = ReplayFile.TryParseLine(line, 720, out _);
         Assert.NotNull(error);
         Assert.Contains(reason, error);
+    }
+
+    [Fact]
+    public void A_stick_line_is_the_left_stick_with_y_up_and_stays_until_the_next()
+    {
+        Assert.Null(ReplayFile.TryParseLine("{\"t\": 2, \"stick\": \"Left\", \"x\": 0.9, \"y\": -0.25}", 720, out var e));
+        Assert.Equal(InputEvent.StickAt(2f, new Vector2(0.9f, -0.25f)), e);
+
+        var script = new ScriptedInput();
+        script.Enqueue(e);
+        var input = new InputState();
+        script.Poll(input, 2f);
+        Assert.True(input.leftStickChanged);
+        Assert.Equal(new Vector2(0.9f, -0.25f), input.leftStick);
+        script.Poll(input, 3f);
+        Assert.Equal(new Vector2(0.9f, -0.25f), input.leftStick);
     }
 
     [Fact]

@@ -45,7 +45,28 @@ public class DrawingCaptureTests
         Assert.True(video.DifferingFrom(plain, 40) > 50_000, "the video did not change the picture");
     }
 
-    static CapturePixels Capture(LabParts parts, string name, out int drawn)
+    [SkippableFact]
+    public void Large_overlapping_glows_share_a_quarter_size_picture_and_keep_a_smooth_falloff()
+    {
+        var pixels = Capture(LabParts.Glows, "lab-glows.png", out _, out bool layered);
+        Assert.True(layered, "the large glows were not drawn through the quarter-size picture");
+        // Bright at the lights (72 pixels a unit; window y is down: world y 0.5 is row 324), plain background far off.
+        var background = pixels.At(20, 20);
+        Assert.True(pixels.At(568, 360).R > background.R + 40, "no glow at the left light");
+        Assert.True(pixels.At(712, 324).B > background.B + 40, "no glow at the right light");
+        // Along a row and a column through both glows no step between neighbours is larger than the falloff makes.
+        int steepest = 0;
+        for (int x = 1; x < pixels.Width; x++) steepest = Math.Max(steepest, Step(pixels.At(x - 1, 340), pixels.At(x, 340)));
+        for (int y = 1; y < pixels.Height; y++) steepest = Math.Max(steepest, Step(pixels.At(640, y - 1), pixels.At(640, y)));
+        Assert.True(steepest <= 4, "a hard edge in the glows: a step of " + steepest);
+    }
+
+    static int Step((int R, int G, int B) a, (int R, int G, int B) b) =>
+        Math.Max(Math.Abs(a.R - b.R), Math.Max(Math.Abs(a.G - b.G), Math.Abs(a.B - b.B)));
+
+    static CapturePixels Capture(LabParts parts, string name, out int drawn) => Capture(parts, name, out drawn, out _);
+
+    static CapturePixels Capture(LabParts parts, string name, out int drawn, out bool layered)
     {
         Skip.IfNot(DesktopProcess.HasDisplay, "needs a display (DISPLAY); run under Xvfb");
         using var dir = new TempDir();
@@ -53,6 +74,7 @@ public class DrawingCaptureTests
         var r = LabProcess.Run("--draw", ((int)parts).ToString(System.Globalization.CultureInfo.InvariantCulture), capture, dir.Root);
         Assert.True(r.ExitCode == 0, $"the drawing lab ended with {r.ExitCode}: {r.Out} {r.Err}");
         drawn = int.Parse(r.Out.Split("drawn=")[1].Trim(), System.Globalization.CultureInfo.InvariantCulture);
+        layered = r.Out.Contains("layered=1", StringComparison.Ordinal);
         string? keep = Environment.GetEnvironmentVariable("COMETKIN_KEEP_CAPTURES");
         if (!string.IsNullOrEmpty(keep)) File.Copy(capture, Path.Combine(keep, Path.GetFileName(capture)), true);
         return CapturePixels.Read(capture);
@@ -72,6 +94,7 @@ public class DrawingCaptureTests
         host.Scenes.LoadScene(DrawingLab.SceneName);
         for (int i = 0; i < 90; i++) host.Step(1f / 60f);
         if (!presenter.PresentAndCapture(host, capture)) return 1;
+        Console.WriteLine("layered=" + (backend.GlowsLayered ? 1 : 0));
         Console.WriteLine("drawn=" + backend.WorldDrawn.ToString(System.Globalization.CultureInfo.InvariantCulture));
         return 0;
     }

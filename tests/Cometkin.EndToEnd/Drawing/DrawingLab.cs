@@ -19,6 +19,16 @@ internal static class DrawingLab
         host.Scenes.Register(SceneName, _ => Build(host, parts));
     }
 
+    static void Glow(Vector3 at, Color color, float radius, float intensity)
+    {
+        var light = new SceneObject("Glow").AddComponent<Light2D>();
+        light.transform.position = at;
+        light.color = color;
+        light.pointLightOuterRadius = radius;
+        light.pointLightInnerRadius = radius / 6f;
+        light.intensity = intensity;
+    }
+
     static void Build(EngineHost host, LabParts parts)
     {
         bool blur = parts.HasFlag(LabParts.Blur), dialogs = parts.HasFlag(LabParts.Dialogs);
@@ -28,6 +38,14 @@ internal static class DrawingLab
         camera.orthographicSize = 5;
         camera.backgroundColor = Color.Hex("1E1644");
         if (blur) camera.imageEffects.Add(new ImageEffect(ImageEffectKind.Blur, 8f));
+        if (parts.HasFlag(LabParts.Glows))
+        {
+            Glow(new Vector3(-1, 0, 0), Color.Hex("BF99FF"), 5f, 0.6f);
+            Glow(new Vector3(1, 0.5f, 0), Color.Hex("8CBFFF"), 5f, 0.6f);
+            Glow(new Vector3(0, -1, 0), Color.Hex("FF99CC"), 5f, 0.4f);
+            Glow(new Vector3(5, -3, 0), Color.Hex("FFF2CC"), 0.5f, 1f);
+            return;
+        }
 
         Sprite(host, "Background/bg_space_0", Vector3.Zero, 0, new Vector3(1.2f, 1.2f, 1), -10);
         Sprite(host, "Background/bg_far_planet_0", new Vector3(-5, 2, 0), 20, Vector3.One, 0);

@@ -9,4 +9,6 @@ internal enum LabParts
     Dialogs = 2,
     Notification = 4,
     Video = 8,
+    /// <summary>Only three large overlapping glows and a small one on the plain background.</summary>
+    Glows = 16,
 }

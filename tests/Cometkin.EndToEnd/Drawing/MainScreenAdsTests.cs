@@ -32,15 +32,8 @@ public class MainScreenAdsTests
         await using var server = await MakerServerHost.StartAsync(new MakerServerOptions { StateFolder = dir["state"] });
         string? keep = Environment.GetEnvironmentVariable("COMETKIN_KEEP_CAPTURES");
 
-        using var window = RaylibWindow.TryOpen(out string message, 1280, 720);
-        Assert.True(window != null, message);
-        using var host = new EngineHost(new EngineOptions { ContentRoot = ContentLocator.FindContentRoot(), DataPath = dir["data"], Seed = 3 });
-        host.Device.screenWidth = window!.Width;
-        host.Device.screenHeight = window.Height;
-        var presenter = new RaylibPresenter(window);
-        using var backend = new DesktopBackend(host, presenter, null);
-        var script = new ScriptedInput();
-        host.InputSource = script;
+        using var lab = WindowHost.Open(dir["data"]);
+        var (window, host, presenter, backend, script) = (lab.Window, lab.Host, lab.Presenter, lab.Backend, lab.Script);
         host.GetSystem<PlatformServices>()!.BaseUrl = server.BaseUrl;
         QfSettingAppInfomation.Settings = new QfAppSettings().UseServer(server.BaseUrl);
         CometkinGame.Install(host);

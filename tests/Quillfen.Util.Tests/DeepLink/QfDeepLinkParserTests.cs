@@ -104,6 +104,19 @@ public sealed class QfDeepLinkParserTests : IDisposable
     }
 
     [Fact]
+    public void An_empty_delivery_keeps_the_link_still_waiting_for_a_parser()
+    {
+        QfDynamicLinksService.Deliver("https://cometkin.page.link/event/?id=7");
+        QfDynamicLinksService.Deliver(null);
+
+        Assert.True(QfDynamicLinkReciver.IsRecivedDynamicLink());
+        var parser = new QfDeepLinkParser();
+        Assert.True(parser.IsVaildAction());
+        Assert.Equal("event", parser.GetActionName());
+        Assert.Equal("7", parser.diQuerys["id"]);
+    }
+
+    [Fact]
     public void No_launch_link_and_no_dynamic_link_is_not_valid()
     {
         var parser = new QfDeepLinkParser();

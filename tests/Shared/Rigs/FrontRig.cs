@@ -68,17 +68,7 @@ public sealed class FrontRig : IDisposable
     }
 
     /// <summary>Runs frames with short sleeps until the condition holds (HTTP answers arrive in wall time).</summary>
-    public bool FramesUntil(Func<bool> condition, double seconds = 20)
-    {
-        var end = DateTime.UtcNow.AddSeconds(seconds);
-        while (DateTime.UtcNow < end)
-        {
-            Run.Frame();
-            if (condition()) return true;
-            Thread.Sleep(5);
-        }
-        return condition();
-    }
+    public bool FramesUntil(Func<bool> condition, double seconds = 20) => Run.FramesUntil(condition, seconds);
 
     /// <summary>The routine-error lines of the engine log.</summary>
     public bool LogHas(string fragment) => Host.Log.Contains(fragment);

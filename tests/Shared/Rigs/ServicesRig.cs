@@ -21,17 +21,7 @@ public sealed class ServicesRig : IDisposable
     public EngineHost Host => Run.Host;
 
     /// <summary>Runs frames with short sleeps until the condition holds; false after about <paramref name="seconds"/> of wall time.</summary>
-    public bool FramesUntil(Func<bool> condition, double seconds = 15)
-    {
-        var end = DateTime.UtcNow.AddSeconds(seconds);
-        while (DateTime.UtcNow < end)
-        {
-            Run.Frame();
-            if (condition()) return true;
-            Thread.Sleep(5);
-        }
-        return condition();
-    }
+    public bool FramesUntil(Func<bool> condition, double seconds = 15) => Run.FramesUntil(condition, seconds);
 
     public void Dispose() => Run.Dispose();
 }

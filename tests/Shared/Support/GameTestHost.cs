@@ -8,9 +8,11 @@ namespace Cometkin.Tests.Support;
 /// </summary>
 public sealed class GameTestHost : IDisposable
 {
-    public GameTestHost(string? contentRoot = null, int seed = 1234)
+    /// <param name="dataPath">A data folder kept by the caller (a second launch on the same data); null for a fresh one, deleted at the end.</param>
+    public GameTestHost(string? contentRoot = null, int seed = 1234, string? dataPath = null)
     {
-        DataPath = Path.Combine(Path.GetTempPath(), "cometkin-game-tests", Guid.NewGuid().ToString("N"));
+        _ownsData = dataPath == null;
+        DataPath = dataPath ?? Path.Combine(Path.GetTempPath(), "cometkin-game-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataPath);
         Run = new HeadlessRunner(new EngineOptions
         {
@@ -21,6 +23,8 @@ public sealed class GameTestHost : IDisposable
             ContentRoot = contentRoot ?? ContentLocator.FindContentRoot(),
         });
     }
+
+    private readonly bool _ownsData;
 
     public HeadlessRunner Run { get; }
     public EngineHost Host => Run.Host;
@@ -45,6 +49,7 @@ public sealed class GameTestHost : IDisposable
     public void Dispose()
     {
         Run.Dispose();
+        if (!_ownsData) return;
         try { Directory.Delete(DataPath, recursive: true); } catch (IOException) { }
     }
 }

@@ -32,6 +32,8 @@ internal sealed class FullScreenAdGate
         {
             if (_scratch.GetKeyUp(keys[k])) input.SetKey(keys[k], false);
         }
+        // The stick is let go too; the source gives its real place again once the ad is gone.
+        input.SetLeftStick(System.Numerics.Vector2.Zero);
         bool offered = AdCloseButton.Offered(ads);
         Rect button = AdCloseButton.Area(_host.Device.screenWidth, _host.Device.screenHeight);
         for (int i = 0; i < _scratch.touchCount; i++)

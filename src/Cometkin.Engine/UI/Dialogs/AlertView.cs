@@ -34,6 +34,12 @@ public sealed class AlertView
     /// <summary>The buttons' rectangles, in the order of <see cref="buttons"/> (laid out left to right).</summary>
     public IReadOnlyList<Rect> buttonRects => rects;
 
+    /// <summary>
+    /// The button the back key answers; −1 (the default) leaves the usual rule: a one-button alert's only button,
+    /// none on alerts with more buttons.
+    /// </summary>
+    public int backButton { get; set; } = -1;
+
     /// <summary>The button a finger holds down, or −1.</summary>
     public int pressedButton { get; internal set; } = -1;
 }

@@ -8,7 +8,7 @@ namespace Cometkin.Engine;
 /// alerts asked for while one is open wait their turn. A button is answered by a press and a release on it. The
 /// callback runs on the main thread in the frame after the alert closed, with the pressed button's index. The back
 /// key (Escape) answers a one-button alert with its only button (index 0) and is ignored by alerts with more
-/// buttons; <see cref="backKeyTaken"/> tells the game that frame's back key was used. Toasts wait in line, each
+/// buttons unless the alert names its <see cref="AlertView.backButton"/>; <see cref="backKeyTaken"/> tells the game that frame's back key was used. Toasts wait in line, each
 /// shown 2 s (short) or 3.5 s (long) on unscaled time, fading in and out; they never take touches.
 /// </summary>
 public sealed class NativeDialogs
@@ -45,9 +45,10 @@ public sealed class NativeDialogs
 
     /// <summary>
     /// Opens an alert (or queues it behind the open one). One to three button labels; none gives one "OK" button,
-    /// more than three keep the first three. "%n" and "\n" in the message are line breaks. Never blocks.
+    /// more than three keep the first three. "%n" and "\n" in the message are line breaks. Never blocks. The view is
+    /// returned so the caller can tell it apart (and set its <see cref="AlertView.backButton"/>).
     /// </summary>
-    public void ShowAlert(string? title, string? message, IReadOnlyList<string?>? buttons, Action<int>? onClosed)
+    public AlertView ShowAlert(string? title, string? message, IReadOnlyList<string?>? buttons, Action<int>? onClosed)
     {
         int n = buttons?.Count ?? 0;
         if (n > 3) _host.Log.Warning($"An alert takes at most 3 buttons; {n} were given, the first 3 are shown.");
@@ -60,6 +61,7 @@ public sealed class NativeDialogs
         _host.Trace.Emit(TraceEvents.Alert, "title", view.title);
         if (currentAlert == null) currentAlert = view;
         else _alerts.Enqueue(view);
+        return view;
     }
 
     /// <summary>Shows a toast after those already waiting: 2 s, or 3.5 s when <paramref name="isLong"/>.</summary>
@@ -103,10 +105,14 @@ public sealed class NativeDialogs
         }
 
         var a = currentAlert;
-        if (a != null && a.rects.Length == 1 && _host.Input.GetKeyDown(Key.Escape))
+        if (a != null && _host.Input.GetKeyDown(Key.Escape))
         {
-            backKeyTaken = true;
-            Close(a, 0);
+            int back = a.backButton >= 0 && a.backButton < a.rects.Length ? a.backButton : a.rects.Length == 1 ? 0 : -1;
+            if (back >= 0)
+            {
+                backKeyTaken = true;
+                Close(a, back);
+            }
         }
 
         var t = currentToast;

@@ -29,7 +29,8 @@ public static class MainSceneCanvasBuilder
             new Vector2(0f, 1f), new Vector2(ScreenShape.CornerInset, -ScreenShape.CornerInset), new Vector2(CornerButton, CornerButton));
         exit.sceneObject.tag = "CloseBtn";
         exit.sceneObject.AddComponent<Button>();
-        exit.sceneObject.AddComponent<MainSceneExit>();
+        exit.sceneObject.AddComponent<MainSceneExit>().ring =
+            MainSceneExit.BuildRing(exit.sceneObject, host.Resources.Load<Sprite>("Effects/fx_soft_particle"), 20, 68f, 26f);
 
         var info = Picture(obj, "Info", host.Resources.Load<Sprite>("UI/MainScene/ui_bt_info"),
             new Vector2(1f, 1f), new Vector2(-ScreenShape.CornerInset, -ScreenShape.CornerInset), new Vector2(CornerButton, CornerButton));

@@ -1,12 +1,13 @@
 using Cometkin.Engine;
 using QfPoolManager;
 using Quillfen.Util;
+using Quillfen.Util.EventPopup;
 using Quillfen.Util.Services;
 
 /// <summary>
-/// Hands the maker's library what it takes from the game (the pools for positioned sounds, the parental gate), plugs
-/// the maker server's clients into the platform services and starts the cloud services (push topics, analytics,
-/// dynamic links).
+/// Hands the maker's library what it takes from the game (the pools for positioned sounds, the parental gate, the
+/// main screen's touch flag for event popups), plugs the maker server's clients into the platform services and starts
+/// the cloud services (push topics, analytics, dynamic links).
 /// </summary>
 public sealed class LibraryHooksInstaller : IContentInstaller
 {
@@ -22,6 +23,7 @@ public sealed class LibraryHooksInstaller : IContentInstaller
             var gate = OpenGate();
             gate?.StartCoroutine(gate.PlayCloseAnim());
         };
+        QfEventPopupHooks.SetCanTouch = value => MainSceneObj.CanTouch = value;
         var services = host.GetSystem<PlatformServices>();
         if (services != null) QfMakerServices.Attach(services);
         QfCloudServicesManager.InitRuntime();

@@ -61,17 +61,7 @@ internal sealed class MoreAppsRig : IDisposable
     }
 
     /// <summary>Runs frames with short sleeps until the condition holds (HTTP answers arrive in wall time).</summary>
-    public bool FramesUntil(Func<bool> condition, double seconds = 20)
-    {
-        var end = DateTime.UtcNow.AddSeconds(seconds);
-        while (DateTime.UtcNow < end)
-        {
-            Run.Frame();
-            if (condition()) return true;
-            Thread.Sleep(5);
-        }
-        return condition();
-    }
+    public bool FramesUntil(Func<bool> condition, double seconds = 20) => Run.FramesUntil(condition, seconds);
 
     public List<SceneObject> Banners()
     {

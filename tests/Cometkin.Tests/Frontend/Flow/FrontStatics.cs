@@ -15,9 +15,9 @@ internal static class FrontStatics
     }
 
     /// <summary>A host with every installer run and a blank "MainScene" where the main screen is not built yet.</summary>
-    public static GameTestHost Host(int width = 1280, int height = 720, string country = "US", SystemLanguage language = SystemLanguage.English)
+    public static GameTestHost Host(int width = 1280, int height = 720, string country = "US", SystemLanguage language = SystemLanguage.English, string? dataPath = null)
     {
-        var t = new GameTestHost();
+        var t = new GameTestHost(dataPath: dataPath);
         t.Host.Device.screenWidth = width;
         t.Host.Device.screenHeight = height;
         t.Host.Device.country = country;

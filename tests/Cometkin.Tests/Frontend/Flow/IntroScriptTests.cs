@@ -1,5 +1,6 @@
 using Cometkin.Engine;
 using Cometkin.Tests.Support;
+using Cometkin.Tests.Rigs;
 using Quillfen.Util;
 
 namespace Cometkin.Tests.Frontend.Flow;
@@ -62,6 +63,36 @@ public sealed class IntroScriptTests
         Assert.True(t.Run.Until(() => t.Host.Scenes.ActiveScene.name == TitleSceneInstaller.SceneName, 10));
         Assert.Empty(SceneObject.FindObjectsOfType<PolicyPopup>());
         Assert.Same(popup, PolicyPopup.Instacne);
+    }
+
+    [Fact]
+    public void A_confirmed_agreement_is_kept_and_the_next_launch_goes_from_the_intro_straight_to_the_title()
+    {
+        using var data = new TempFolder();
+        using (var first = FrontStatics.Host(dataPath: data.Path))
+        {
+            first.Run.Load(CometkinGame.FirstScene);
+            Assert.True(first.Run.Until(() => PolicyPopup.Instacne != null, 400));
+            var popup = PolicyPopup.Instacne!;
+            popup.agreeCheckBoxs!.isOn = true;
+            popup.confirmButton!.onClick.Invoke();
+            // Kept on disk at once: the app may be closed right after the grown-up confirms.
+            var stored = File.ReadAllText(Path.Combine(data.Path, "prefs.json"));
+            Assert.Contains("\"policy_agree\"", stored);
+            Assert.Contains("\"PolicyState\"", stored);
+        }
+
+        FrontStatics.UseTestServer();
+        using var second = FrontStatics.Host(dataPath: data.Path);
+        Assert.Equal(1, second.Host.Prefs.GetInt(IntroScript.PolicyAgreeKey, 0));
+        second.Run.Load(CometkinGame.FirstScene);
+        Assert.True(second.Run.Until(() => second.Host.Scenes.ActiveScene.name == TitleSceneInstaller.SceneName, 400));
+        Assert.Null(PolicyPopup.Instacne);
+
+        // A cleared value asks again.
+        second.Host.Prefs.DeleteKey(IntroScript.PolicyAgreeKey);
+        second.Run.Load(CometkinGame.FirstScene);
+        Assert.True(second.Run.Until(() => PolicyPopup.Instacne != null, 400));
     }
 
     [Fact]

@@ -32,7 +32,7 @@ public sealed class PatchStartTests : IDisposable
             Assert.Empty(Directory.GetFiles(rig.LocalFolder, "*.tmp"));
 
             Assert.True(QfPatchDataContainer.isValidPatchData);
-            Assert.Equal(2, QfPatchDataContainer.joEventListData!.Length);
+            Assert.Equal(3, QfPatchDataContainer.joEventListData!.Length);
             Assert.Equal("welcome_stars", (string)QfPatchDataContainer.joEventListData[0]["event_id"]!);
             Assert.Equal("20250101000000", (string)QfPatchDataContainer.joEventListData[0]["start_date"]!);
             Assert.Equal(1, QfPatchDataContainer.nAppVersion);

@@ -88,19 +88,62 @@ public class SceneCanvasTests
     }
 
     [Theory]
-    [InlineData(1f, true)]
-    [InlineData(3f, false)]
-    public void The_exit_button_shows_the_exit_toast_and_a_second_press_within_two_seconds_quits(float wait, bool quits)
+    [InlineData(0.5f)] // tap-tap, as a child does
+    [InlineData(0.05f)]
+    public void Taps_on_the_exit_button_leave_the_app_running(float between)
     {
         using var t = MainKit.MainScene();
-        t.Run.Tap(CentreOf("Exit"));
-        Assert.Equal("Press again to exit.", Toast(t.Host)?.text);
+        for (int i = 0; i < 4; i++)
+        {
+            t.Run.Tap(CentreOf("Exit"));
+            t.Run.Seconds(between);
+        }
+        t.Run.Seconds(3f);
         Assert.False(t.Host.QuitRequested);
+        Assert.Null(Toast(t.Host));
+        Assert.Equal(0f, SceneObject.Find("Exit")!.GetComponent<MainSceneExit>()!.Fill);
+    }
 
-        t.Run.Seconds(wait);
-        t.Run.Tap(CentreOf("Exit"));
-        Assert.Equal(quits, t.Host.QuitRequested);
-        Assert.Equal(quits, t.Log.Contains("앱 종료"));
+    [Fact]
+    public void Holding_the_exit_button_two_seconds_fills_the_ring_then_toasts_and_quits_and_an_early_release_drains_it()
+    {
+        using var t = MainKit.MainScene();
+        var exit = SceneObject.Find("Exit")!.GetComponent<MainSceneExit>()!;
+        Assert.Equal(20, exit.ring.Length);
+        Assert.All(exit.ring, light => Assert.Equal(0f, light.color.a));
+
+        // Held 1.5 s: three quarters of the ring lit; let go, and it drains with nothing else happening.
+        t.Run.TouchDown(0, CentreOf("Exit"));
+        t.Run.Seconds(1.5f);
+        Assert.InRange(exit.Fill, 0.7f, 0.8f);
+        Assert.InRange(exit.ring.Count(l => l.color == MainSceneExit.LitColor), 14, 16);
+        t.Run.TouchUp(0);
+        t.Run.Seconds(1f);
+        Assert.Equal(0f, exit.Fill);
+        Assert.False(t.Host.QuitRequested);
+        Assert.Null(Toast(t.Host));
+
+        // Held on to the end: the toast, and the quit a moment later.
+        t.Run.TouchDown(0, CentreOf("Exit"));
+        t.Run.Seconds(2.1f);
+        Assert.True(exit.Leaving);
+        Assert.Equal("Press again to exit.", Toast(t.Host)?.text);
+        Assert.All(exit.ring, light => Assert.Equal(MainSceneExit.LitColor, light.color));
+        t.Run.Seconds(1.1f);
+        Assert.True(t.Host.QuitRequested);
+        Assert.True(t.Log.Contains("앱 종료"));
+    }
+
+    [Fact]
+    public void While_the_exit_button_is_not_pressable_a_hold_fills_nothing()
+    {
+        using var t = MainKit.MainScene();
+        var exit = SceneObject.Find("Exit")!;
+        exit.GetComponent<Button>()!.interactable = false; // as the parental gate leaves it while open
+        t.Run.TouchDown(0, CentreOf("Exit"));
+        t.Run.Seconds(2.5f);
+        Assert.Equal(0f, exit.GetComponent<MainSceneExit>()!.Fill);
+        Assert.False(t.Host.QuitRequested);
     }
 
     [SkippableTheory]

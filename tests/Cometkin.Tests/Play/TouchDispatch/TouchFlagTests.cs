@@ -90,6 +90,33 @@ public sealed class TouchFlagTests : IDisposable
         Assert.Equal(3, player.downs);
     }
 
+    [Theory]
+    [InlineData(true)] // a greeting: the clear, then the ban
+    [InlineData(false)] // a ban alone (the fever count): the hold was never ended, it drags on
+    public void A_finger_held_through_a_ban_steers_again_after_it(bool clear)
+    {
+        _r.Down(0, new Vector2(-6f, -3f));
+        _r.Frame();
+        var player = _r.Player!;
+        TouchManager.isTouchClear = clear;
+        TouchManager.isTouchBen = true;
+        _r.Frames(5);
+        Assert.Equal(!clear, player.isDown);
+        int downs = player.downs, drags = player.drags;
+
+        TouchManager.isTouchBen = false;
+        _r.T.Run.Seconds(TouchManager.RetakeDelay + 0.1f);
+        Assert.True(player.isDown);
+        Assert.Equal(clear ? downs + 1 : downs, player.downs);
+        Assert.True(player.drags > drags);
+        Assert.Equal(0, player.ends);
+        Assert.Equal(new[] { _r.Area }, _r.Touch.touchObjs);
+
+        _r.Up(0);
+        _r.Frame();
+        Assert.Equal(1, player.ends);
+    }
+
     [Fact]
     public void A_cancelled_touch_is_not_dispatched_and_the_next_empty_frame_clears_everything()
     {

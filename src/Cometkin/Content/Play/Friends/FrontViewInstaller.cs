@@ -3,7 +3,7 @@ using Cometkin.Engine;
 
 /// <summary>
 /// Registers the front view of each character world ("Prefab/Tobo/Unit{code}/ch_tobo_{unitName}front"): it pops in
-/// waving, idles with a blink, and dances through each fever; the dance's end calls <see cref="FirstTobo.FeverEnd"/>.
+/// waving, idles with a blink, invites the tap with a bounce and a halo (<see cref="FrontInvite"/>), and dances through each fever; the dance's end calls <see cref="FirstTobo.FeverEnd"/>.
 /// </summary>
 public sealed class FrontViewInstaller : IContentInstaller
 {
@@ -12,6 +12,13 @@ public sealed class FrontViewInstaller : IContentInstaller
 
     /// <summary>When the opening animation allows the tap.</summary>
     public const float CanTouchAt = 0.5f;
+
+    /// <summary>The front view's tap area in world units: 1.35 times its 2.6 x 2.8 picture.</summary>
+    public static readonly Vector2 TapArea = new(3.5f, 3.8f);
+
+    /// <summary>The invitation's halo: a warm glow about 4.5 units across behind the body.</summary>
+    public static readonly Color HaloColor = new(1f, 0.86f, 0.45f, 1f);
+    public const float HaloScale = 7f;
 
     public int Order => 100;
 
@@ -41,11 +48,19 @@ public sealed class FrontViewInstaller : IContentInstaller
 
         var root = new SceneObject("ch_tobo_" + UnitName(code) + "front");
         PlayArt.Layer(root, "Player");
+        var halo = PlayArt.SpriteChild(root, "Halo", PlayArt.Sprite(host, "Effects/fx_soft_particle"), "Player", 9, new Vector3(0f, -0.18f, 0f));
+        halo.color = HaloColor.WithAlpha(0f);
+        halo.transform.localScale = new Vector3(HaloScale, HaloScale, 1f);
         PlayArt.SpriteChild(root, "Body", idle, "Player", 10, Vector3.Zero);
 
+        // Generous for small fingers: the tap area is larger than the drawn picture on every side.
         var box = root.AddComponent<BoxCollider2D>();
-        box.size = new Vector2(2.1f, 2.5f);
+        box.size = TapArea;
         box.offset = new Vector2(0f, -0.15f);
+
+        var invite = root.AddComponent<FrontInvite>();
+        invite.halo = halo;
+        invite.haloScale = halo.transform.localScale;
 
         var tobo = root.AddComponent<FirstTobo>();
         tobo.introSound = host.Resources.Load<AudioClip>("Sounds/Tobo/tobo_hello_" + code);
