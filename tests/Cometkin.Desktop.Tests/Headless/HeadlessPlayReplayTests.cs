@@ -74,4 +74,29 @@ public class HeadlessPlayReplayTests
         Assert.True(20 * Math.Log10(start) < -1, $"play start peak {20 * Math.Log10(start):0.0} dBFS");
         Assert.True(start > 0.1f, "the play start is silent");
     }
+
+    // The grown-ups' sound settings as a launch finds them in the data folder: muted, the whole mix is silence;
+    // the music turned down, the mix is quieter than at full volume.
+    [Theory]
+    [InlineData("{\"int\":{\"setting_mute\":1},\"float\":{},\"string\":{}}", true)]
+    [InlineData("{\"int\":{},\"float\":{\"setting_music_volume\":0,\"setting_effects_volume\":0},\"string\":{}}", true)]
+    [InlineData("{\"int\":{\"setting_mute\":0},\"float\":{},\"string\":{}}", false)]
+    public void The_stored_sound_settings_reach_the_audio_mixdown(string prefs, bool silent)
+    {
+        using var dir = new TempDir();
+        Directory.CreateDirectory(dir["data"]);
+        File.WriteAllText(Path.Combine(dir["data"], "prefs.json"), prefs);
+        var wav = dir["mix.wav"];
+        var trace = Run(dir, "space-hold-one-minute.jsonl", 6, out var log, "--audio-out", wav);
+
+        var mix = Cometkin.Engine.WavSamples.TryRead(wav, out var error);
+        Assert.True(mix != null, error);
+        float peak = mix!.Data.Max(MathF.Abs);
+        if (silent)
+        {
+            Assert.True(peak == 0f, $"a silent mix has a peak of {peak}: {log}");
+            Assert.Equal(-200, trace.Of("audio_mix")[0].GetProperty("peak_dbfs").GetDouble(), 1);
+        }
+        else Assert.True(peak > 0.05f, $"the unmuted mix is silent: {log}");
+    }
 }
