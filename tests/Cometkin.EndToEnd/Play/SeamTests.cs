@@ -10,8 +10,12 @@ namespace Cometkin.EndToEnd.Play;
 /// </summary>
 public class SeamTests
 {
-    /// <summary>Rows of one column that must step at once, with smooth pixels on both sides, to count as a cut.</summary>
-    public const int CutRows = 24;
+    /// <summary>
+    /// Rows of one column that must step at once, with smooth pixels on both sides, to count as a cut: a cut glow is
+    /// cut over most of its height (the old strip seam ran 69 rows), while drawn lines such as a far planet's upright
+    /// ring stay within one column for 25 rows at most.
+    /// </summary>
+    public const int CutRows = 40;
 
     [SkippableTheory]
     [InlineData("1280x720")]
