@@ -22,7 +22,6 @@ public static partial class QfNativeManager
     /// <summary>How long the handler query may take before it counts as no answer.</summary>
     public static TimeSpan HandlerQueryTimeout { get => s.Value.HandlerQueryTimeout; set => s.Value.HandlerQueryTimeout = value; }
 
-    // Schemes that would open local files or run script rather than hand a link to an app.
     // Plain-shaped schemes that name a system's protocol or resource rather than an app.
     private static readonly HashSet<string> SystemSchemes = new(StringComparer.Ordinal)
     {

@@ -94,7 +94,7 @@ public sealed class PlatformServices : EngineSystem
         }
         var task = _http.SendAsync(method, url, jsonBody, HttpTimeout);
         HttpInFlight.Track(task);
-        _queue.Add(new PendingTask<HttpExchange>(task, exchange =>
+        _queue.Add(new PendingTask<HttpExchange>(Host.Time, task, exchange =>
         {
             Host.Trace.Emit(TraceEvents.Http, "method", exchange.Method, "url", exchange.Url, "status", exchange.Status);
             then(exchange);

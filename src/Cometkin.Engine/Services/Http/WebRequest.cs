@@ -31,6 +31,8 @@ public sealed class WebRequest : IRoutineWait
     public const string PartialSuffix = ".download";
 
     private readonly EngineHost _host;
+    // An answer is taken in from the frame after the request on, however fast it came (headless runs replay alike).
+    private readonly int _startedFrame;
     private Task<(int code, byte[] body, string? error)>? _task;
     private bool _done;
     private long _received;
@@ -39,6 +41,7 @@ public sealed class WebRequest : IRoutineWait
     private WebRequest(EngineHost host, string method, string url)
     {
         _host = host;
+        _startedFrame = host.Time.frameCount;
         this.method = method;
         this.url = url;
     }
@@ -51,7 +54,7 @@ public sealed class WebRequest : IRoutineWait
     {
         get
         {
-            if (!_done && _task is { IsCompleted: true }) Finish();
+            if (!_done && _task is { IsCompleted: true } && _host.Time.frameCount > _startedFrame) Finish();
             return _done;
         }
     }

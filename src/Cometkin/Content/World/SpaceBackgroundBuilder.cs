@@ -68,6 +68,7 @@ public static class SpaceBackgroundBuilder
             var parallax = strip.AddComponent<Parallax>();
             parallax.parallaxEffect = effect;
             parallax.copies = 3;
+            parallax.followY = true;
         }
     }
 

@@ -33,16 +33,16 @@ public class ParallaxTests
     }
 
     [Fact]
-    public void The_sky_strips_three_copies_never_overlap_cover_the_view_in_flight_both_ways_and_stay_at_most_opaque()
+    public void The_sky_strips_three_copies_never_overlap_cover_the_view_in_flight_at_any_height_and_stay_at_most_opaque()
     {
         using var rig = new WorldRig();
         rig.Start(withPlayer: false, extra: _ => SceneObject.Instantiate(rig.Host.Templates.Get(WorldTemplatesInstaller.SpaceBackgroundPath)!));
         var strips = SceneObject.Find("Strips")!.GetComponentsInChildren<Parallax>(true)
             .GroupBy(p => p.sceneObject.name[..p.sceneObject.name.LastIndexOf('_')]).ToList();
         Assert.Equal(3, strips.Count);
-        foreach (float cameraX in new[] { 0f, 40f, 150f, 420f, -90f, -400f })
+        foreach (var (cameraX, cameraY) in new[] { (0f, 0f), (40f, 12f), (150f, -30f), (420f, 80f), (-90f, 5f), (-400f, -60f) })
         {
-            rig.Camera.transform.position = new Vector3(cameraX, 0f, -10f);
+            rig.Camera.transform.position = new Vector3(cameraX, cameraY, -10f);
             rig.Run.Frames(3);
             foreach (var strip in strips)
             {
@@ -53,6 +53,8 @@ public class ParallaxTests
                 Assert.Equal(length, xs[2] - xs[1], 2);
                 // The middle copy is the one under the camera: the row reaches a strip's length beyond the view on both sides.
                 Assert.InRange(cameraX, xs[1] - length / 2f - 0.01f, xs[1] + length / 2f + 0.01f);
+                // However high the flight goes, the band stays across the view.
+                Assert.All(strip, p => Assert.Equal(cameraY, p.transform.position.Y, 2));
             }
         }
         rig.Run.Seconds(20f);
