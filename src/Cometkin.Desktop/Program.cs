@@ -1,8 +1,8 @@
-using Cometkin.Desktop;
-using Cometkin.Desktop.Replay;
-using Cometkin.Desktop.Instance;
-using Cometkin.Desktop.Running;
 using System.Runtime.InteropServices;
+using Cometkin.Desktop;
+using Cometkin.Desktop.Instance;
+using Cometkin.Desktop.Replay;
+using Cometkin.Desktop.Running;
 using Cometkin.Engine;
 
 LaunchOptions options;

@@ -1,5 +1,5 @@
-using Quillfen.Util.EngineEditor;
 using Cometkin.Engine;
+using Quillfen.Util.EngineEditor;
 
 namespace Quillfen.Util;
 

@@ -1,7 +1,7 @@
 using Cometkin.Engine;
 using Cometkin.Tests.Support;
-using Quillfen.Util.Tests;
 using Quillfen.Util;
+using Quillfen.Util.Tests;
 
 namespace Quillfen.Util.Tests;
 

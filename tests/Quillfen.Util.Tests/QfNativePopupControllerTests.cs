@@ -1,9 +1,9 @@
-using Cometkin.Tests.Rigs;
 using Cometkin.Engine;
-using Quillfen.Util.Tests.Log;
+using Cometkin.Tests.Rigs;
 using Cometkin.Tests.Support;
-using Quillfen.Util.Tests;
 using Quillfen.Util;
+using Quillfen.Util.Tests;
+using Quillfen.Util.Tests.Log;
 
 namespace Quillfen.Util.Tests;
 

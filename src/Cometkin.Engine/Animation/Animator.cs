@@ -342,16 +342,16 @@ public sealed class Animator : Component
             case AnimatedProperty.LocalScaleY: { var s = tr!.localScale; s.Y = v; tr.localScale = s; break; }
             case AnimatedProperty.LocalScaleZ: { var s = tr!.localScale; s.Z = v; tr.localScale = s; break; }
             default:
-            {
-                var target = c.color!;
-                var col = target.color;
-                if (c.property == AnimatedProperty.ColorR) col.r = v;
-                else if (c.property == AnimatedProperty.ColorG) col.g = v;
-                else if (c.property == AnimatedProperty.ColorB) col.b = v;
-                else col.a = v;
-                target.color = col;
-                break;
-            }
+                {
+                    var target = c.color!;
+                    var col = target.color;
+                    if (c.property == AnimatedProperty.ColorR) col.r = v;
+                    else if (c.property == AnimatedProperty.ColorG) col.g = v;
+                    else if (c.property == AnimatedProperty.ColorB) col.b = v;
+                    else col.a = v;
+                    target.color = col;
+                    break;
+                }
         }
     }
 

@@ -25,32 +25,32 @@ public sealed class ParticleShapeModule
         switch (shapeType)
         {
             case ParticleShapeType.Point:
-            {
-                float a = rng.NextFloat() * MathF.PI * 2f;
-                position = Vector3.Zero;
-                direction = new Vector3(MathF.Cos(a), MathF.Sin(a), 0f);
-                return;
-            }
+                {
+                    float a = rng.NextFloat() * MathF.PI * 2f;
+                    position = Vector3.Zero;
+                    direction = new Vector3(MathF.Cos(a), MathF.Sin(a), 0f);
+                    return;
+                }
             case ParticleShapeType.Circle:
-            {
-                float a = rng.NextFloat() * MathF.PI * 2f;
-                float r = MathF.Sqrt(rng.NextFloat()) * radius;
-                direction = new Vector3(MathF.Cos(a), MathF.Sin(a), 0f);
-                position = direction * r;
-                return;
-            }
+                {
+                    float a = rng.NextFloat() * MathF.PI * 2f;
+                    float r = MathF.Sqrt(rng.NextFloat()) * radius;
+                    direction = new Vector3(MathF.Cos(a), MathF.Sin(a), 0f);
+                    position = direction * r;
+                    return;
+                }
             case ParticleShapeType.Box:
                 position = new Vector3(rng.Range(-0.5f, 0.5f) * boxSize.X, rng.Range(-0.5f, 0.5f) * boxSize.Y, 0f);
                 direction = Vector3.UnitY;
                 return;
             default:
-            {
-                float off = rng.Range(-1f, 1f);
-                float spread = off * angle * Mathf.Deg2Rad;
-                position = new Vector3(off * radius, 0f, 0f);
-                direction = new Vector3(MathF.Sin(spread), MathF.Cos(spread), 0f);
-                return;
-            }
+                {
+                    float off = rng.Range(-1f, 1f);
+                    float spread = off * angle * Mathf.Deg2Rad;
+                    position = new Vector3(off * radius, 0f, 0f);
+                    direction = new Vector3(MathF.Sin(spread), MathF.Cos(spread), 0f);
+                    return;
+                }
         }
     }
 }

@@ -43,20 +43,20 @@ public sealed class CloneContext
             case string:
                 return value;
             case Array arr:
-            {
-                var copy = (Array)arr.Clone();
-                var et = arr.GetType().GetElementType()!;
-                if (!et.IsValueType)
-                    for (int i = 0; i < copy.Length; i++) copy.SetValue(CopyValue(arr.GetValue(i), et), i);
-                return copy;
-            }
+                {
+                    var copy = (Array)arr.Clone();
+                    var et = arr.GetType().GetElementType()!;
+                    if (!et.IsValueType)
+                        for (int i = 0; i < copy.Length; i++) copy.SetValue(CopyValue(arr.GetValue(i), et), i);
+                    return copy;
+                }
             case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
-            {
-                var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
-                var et = value.GetType().GetGenericArguments()[0];
-                foreach (var item in list) copy.Add(et.IsValueType ? item : CopyValue(item, et));
-                return copy;
-            }
+                {
+                    var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
+                    var et = value.GetType().GetGenericArguments()[0];
+                    foreach (var item in list) copy.Add(et.IsValueType ? item : CopyValue(item, et));
+                    return copy;
+                }
             default:
                 return value;
         }

@@ -1,5 +1,5 @@
-using Cometkin.Engine;
 using System.Numerics;
+using Cometkin.Engine;
 using Quillfen.Util;
 using Quillfen.Util.EventPopup;
 

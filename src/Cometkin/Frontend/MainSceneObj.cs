@@ -31,7 +31,12 @@ public class MainSceneObj : Component
 
     private static readonly Dictionary<string, string> WorldNames = new(StringComparer.Ordinal)
     {
-        ["de"] = "tobo", ["01"] = "rocket", ["02"] = "spaceship", ["03"] = "robot", ["04"] = "kickboard", ["05"] = "santa",
+        ["de"] = "tobo",
+        ["01"] = "rocket",
+        ["02"] = "spaceship",
+        ["03"] = "robot",
+        ["04"] = "kickboard",
+        ["05"] = "santa",
     };
 
     protected override void Start()

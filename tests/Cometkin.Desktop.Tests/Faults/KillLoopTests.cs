@@ -1,8 +1,8 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using Cometkin.Tests.Processes;
 using Cometkin.MakerServer;
 using Cometkin.MakerServer.Faults;
+using Cometkin.Tests.Processes;
 
 namespace Cometkin.Desktop.Tests.Faults;
 

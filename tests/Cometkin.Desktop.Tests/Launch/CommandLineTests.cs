@@ -1,6 +1,6 @@
 using Cometkin.Desktop;
-using Cometkin.Tests.Processes;
 using Cometkin.Engine;
+using Cometkin.Tests.Processes;
 
 namespace Cometkin.Desktop.Tests.Launch;
 

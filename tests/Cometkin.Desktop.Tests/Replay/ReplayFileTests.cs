@@ -1,7 +1,7 @@
 using System.Numerics;
 using Cometkin.Desktop.Replay;
-using Cometkin.Tests.Processes;
 using Cometkin.Engine;
+using Cometkin.Tests.Processes;
 
 namespace Cometkin.Desktop.Tests.Replay;
 

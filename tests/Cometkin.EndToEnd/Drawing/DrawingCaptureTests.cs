@@ -1,7 +1,7 @@
+using Cometkin.EndToEnd.Support;
 using Cometkin.Engine;
 using Cometkin.Engine.Raylib.Presenting;
 using Cometkin.Engine.Raylib.Window;
-using Cometkin.EndToEnd.Support;
 using Cometkin.Tests.Processes;
 
 namespace Cometkin.EndToEnd.Drawing;

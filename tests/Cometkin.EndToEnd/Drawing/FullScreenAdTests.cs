@@ -1,11 +1,11 @@
 using System.Numerics;
+using Cometkin.EndToEnd.Support;
 using Cometkin.Engine;
 using Cometkin.Engine.Raylib.Overlay;
 using Cometkin.Engine.Raylib.Presenting;
 using Cometkin.Engine.Raylib.Window;
-using Cometkin.EndToEnd.Support;
-using Cometkin.Tests.Processes;
 using Cometkin.MakerServer;
+using Cometkin.Tests.Processes;
 
 namespace Cometkin.EndToEnd.Drawing;
 

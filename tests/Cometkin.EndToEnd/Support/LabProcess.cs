@@ -1,5 +1,5 @@
-using Cometkin.Tests.Processes;
 using System.Diagnostics;
+using Cometkin.Tests.Processes;
 
 namespace Cometkin.EndToEnd.Support;
 

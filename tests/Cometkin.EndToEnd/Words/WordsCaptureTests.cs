@@ -1,8 +1,8 @@
 using System.Globalization;
+using Cometkin.EndToEnd.Support;
 using Cometkin.Engine;
 using Cometkin.Engine.Raylib.Presenting;
 using Cometkin.Engine.Raylib.Window;
-using Cometkin.EndToEnd.Support;
 using Cometkin.Tests.Processes;
 using Quillfen.Util;
 using Quillfen.Util.EngineEditor;
@@ -52,7 +52,9 @@ public class WordsCaptureTests
         if (window == null) { Console.Error.WriteLine(message); return 3; }
         using var host = new EngineHost(new EngineOptions
         {
-            ContentRoot = ContentLocator.FindContentRoot(), DataPath = Path.Combine(outDir, "data"), Seed = 7,
+            ContentRoot = ContentLocator.FindContentRoot(),
+            DataPath = Path.Combine(outDir, "data"),
+            Seed = 7,
         });
         host.Device.screenWidth = window.Width;
         host.Device.screenHeight = window.Height;

@@ -84,7 +84,10 @@ public class TermTableTests
 
         public HeadlessRunner Runner() => new(new EngineOptions
         {
-            Capture = true, Silent = true, DataPath = Path.Combine(Root, "data"), ContentRoot = Path.Combine(Root, "content"),
+            Capture = true,
+            Silent = true,
+            DataPath = Path.Combine(Root, "data"),
+            ContentRoot = Path.Combine(Root, "content"),
         });
 
         public void Dispose()

@@ -1,5 +1,5 @@
-using Cometkin.Tests.Rigs;
 using Cometkin.Engine;
+using Cometkin.Tests.Rigs;
 
 namespace Cometkin.Engine.Tests.Services;
 

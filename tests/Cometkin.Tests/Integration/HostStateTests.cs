@@ -1,11 +1,11 @@
 using System.Numerics;
 using Cometkin.Engine;
 using Cometkin.Tests.Support;
+using Newtonsoft.Json.Linq;
 using QfPoolManager;
 using Quillfen.Util;
 using Quillfen.Util.EngineEditor;
 using Quillfen.Util.Patcher;
-using Newtonsoft.Json.Linq;
 
 namespace Cometkin.Tests.Integration;
 

@@ -20,9 +20,18 @@ public class LogEndpointTests
         }
         var body = new JsonObject
         {
-            ["cms_id"] = "cometkin", ["lang"] = "ko", ["country"] = "kr", ["timezone"] = 32400, ["os"] = "android",
-            ["os_ver"] = "9", ["id"] = deviceId, ["device"] = "desk", ["app_ver"] = "1.0", ["app_id"] = null,
-            ["variant"] = "gals", ["log"] = log,
+            ["cms_id"] = "cometkin",
+            ["lang"] = "ko",
+            ["country"] = "kr",
+            ["timezone"] = 32400,
+            ["os"] = "android",
+            ["os_ver"] = "9",
+            ["id"] = deviceId,
+            ["device"] = "desk",
+            ["app_ver"] = "1.0",
+            ["app_id"] = null,
+            ["variant"] = "gals",
+            ["log"] = log,
         };
         return "data=" + body.ToJsonString(new System.Text.Json.JsonSerializerOptions { WriteIndented = true });
     }

@@ -22,8 +22,12 @@ public sealed class QfSettingAppInfomationTests : IDisposable
     {
         var settings = new QfAppSettings
         {
-            AppIdAmazon = "ck-amazon", AppIdGoogleMarket = "ck-google", AppIdAppStore = "ck-apple",
-            StoreIdAmazon = "s.amazon", StoreIdGoogleMarket = "s.google", StoreIdAppStore = "s.apple",
+            AppIdAmazon = "ck-amazon",
+            AppIdGoogleMarket = "ck-google",
+            AppIdAppStore = "ck-apple",
+            StoreIdAmazon = "s.amazon",
+            StoreIdGoogleMarket = "s.google",
+            StoreIdAppStore = "s.apple",
         }.UseServer(Server);
         change?.Invoke(settings);
         QfSettingAppInfomation.RegisterTemplate(_t.Host.Templates, settings);

@@ -1,5 +1,5 @@
-using Cometkin.Tests.Support;
 using System.Text;
+using Cometkin.Tests.Support;
 using Quillfen.Util.EventPopup;
 using Quillfen.Util.Patcher;
 

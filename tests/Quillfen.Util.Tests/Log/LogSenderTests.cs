@@ -1,12 +1,12 @@
-using Cometkin.Tests.Rigs;
-using Cometkin.Tests.Support;
 using System.Text.Json.Nodes;
 using Cometkin.MakerServer.Faults;
 using Cometkin.Tests.MakerServer;
-using Quillfen.Util.Tests.Patcher;
-using Quillfen.Util.Tests;
+using Cometkin.Tests.Rigs;
+using Cometkin.Tests.Support;
 using Newtonsoft.Json.Linq;
 using Quillfen.Util;
+using Quillfen.Util.Tests;
+using Quillfen.Util.Tests.Patcher;
 
 namespace Quillfen.Util.Tests.Log;
 

@@ -1,10 +1,10 @@
-using Cometkin.Tests.Rigs;
-using Cometkin.Tests.Support;
 using System.Text.Json.Nodes;
 using Cometkin.Engine;
 using Cometkin.Tests.MakerServer;
-using Quillfen.Util.Tests.Patcher;
+using Cometkin.Tests.Rigs;
+using Cometkin.Tests.Support;
 using Quillfen.Util.Tests;
+using Quillfen.Util.Tests.Patcher;
 
 namespace Quillfen.Util.Tests.Log;
 

@@ -1,9 +1,9 @@
+using Cometkin.Tests.MakerServer;
 using Cometkin.Tests.Rigs;
 using Cometkin.Tests.Support;
-using Cometkin.Tests.MakerServer;
-using Quillfen.Util.Tests.Patcher;
-using Quillfen.Util.Tests;
 using Quillfen.Util;
+using Quillfen.Util.Tests;
+using Quillfen.Util.Tests.Patcher;
 
 namespace Quillfen.Util.Tests.Log;
 

@@ -1,11 +1,11 @@
-using Cometkin.Tests.Rigs;
-using Cometkin.Tests.Support;
 using System.Globalization;
 using Cometkin.Engine;
-using Quillfen.Util.Tests.Log;
-using Quillfen.Util.Tests;
+using Cometkin.Tests.Rigs;
+using Cometkin.Tests.Support;
 using Newtonsoft.Json.Linq;
 using Quillfen.Util.Patcher;
+using Quillfen.Util.Tests;
+using Quillfen.Util.Tests.Log;
 
 namespace Quillfen.Util.Tests.Patcher;
 

@@ -1,8 +1,8 @@
 using Cometkin.Tests.Rigs;
 using Cometkin.Tests.Support;
-using Quillfen.Util.Tests.Log;
-using Quillfen.Util.Tests;
 using Quillfen.Util.Patcher;
+using Quillfen.Util.Tests;
+using Quillfen.Util.Tests.Log;
 
 namespace Quillfen.Util.Tests.Patcher;
 

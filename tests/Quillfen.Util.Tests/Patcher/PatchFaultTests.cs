@@ -1,9 +1,9 @@
+using Cometkin.MakerServer.Faults;
 using Cometkin.Tests.Rigs;
 using Cometkin.Tests.Support;
-using Cometkin.MakerServer.Faults;
-using Quillfen.Util.Tests.Log;
-using Quillfen.Util.Tests;
 using Quillfen.Util.Patcher;
+using Quillfen.Util.Tests;
+using Quillfen.Util.Tests.Log;
 
 namespace Quillfen.Util.Tests.Patcher;
 

@@ -1,9 +1,9 @@
-using Cometkin.MakerServer;
-using Quillfen.Util.Services;
-using Cometkin.Tests.Rigs;
 using Cometkin.Engine;
+using Cometkin.MakerServer;
 using Cometkin.MakerServer.Faults;
 using Cometkin.Tests.MakerServer;
+using Cometkin.Tests.Rigs;
+using Quillfen.Util.Services;
 
 namespace Quillfen.Util.Tests.Services;
 

@@ -1,7 +1,7 @@
-using Quillfen.Util.Services;
-using Cometkin.Tests.Rigs;
 using Cometkin.Engine;
 using Cometkin.Tests.MakerServer;
+using Cometkin.Tests.Rigs;
+using Quillfen.Util.Services;
 
 namespace Quillfen.Util.Tests.Services;
 

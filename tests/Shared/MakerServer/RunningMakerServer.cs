@@ -1,8 +1,8 @@
-using Cometkin.Tests.Rigs;
 using System.Net.Sockets;
 using System.Text;
 using System.Text.Json.Nodes;
 using Cometkin.MakerServer;
+using Cometkin.Tests.Rigs;
 
 namespace Cometkin.Tests.MakerServer;
 

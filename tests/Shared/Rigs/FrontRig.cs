@@ -1,4 +1,3 @@
-using Cometkin.Tests.Support;
 using System.Collections;
 using System.Net.Sockets;
 using System.Security.Cryptography;
@@ -6,10 +5,11 @@ using System.Text;
 using System.Text.Json.Nodes;
 using Cometkin.Engine;
 using Cometkin.Tests.MakerServer;
+using Cometkin.Tests.Support;
 using Quillfen.Util;
-using Quillfen.Util.Services;
 using Quillfen.Util.EngineEditor;
 using Quillfen.Util.Patcher;
+using Quillfen.Util.Services;
 
 namespace Cometkin.Tests.Rigs;
 

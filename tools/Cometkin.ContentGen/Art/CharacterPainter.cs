@@ -10,7 +10,12 @@ public sealed class CharacterPainter
 
     public static readonly Dictionary<string, string> WorldNames = new()
     {
-        ["de"] = "tobo", ["01"] = "rocket", ["02"] = "spaceship", ["03"] = "robot", ["04"] = "kickboard", ["05"] = "santa",
+        ["de"] = "tobo",
+        ["01"] = "rocket",
+        ["02"] = "spaceship",
+        ["03"] = "robot",
+        ["04"] = "kickboard",
+        ["05"] = "santa",
     };
 
     private enum Pose { Idle, Blink, Hello, Dance0, Dance1 }
@@ -238,93 +243,93 @@ public sealed class CharacterPainter
         switch (world)
         {
             case "01":
-            {
-                // rocket lying along the flight, tobo looking out of the porthole
-                using var fin1 = new SKPath();
-                fin1.MoveTo(cx - 70, cy - 30); fin1.QuadTo(cx - 100, cy - 70, cx - 118, cy - 72); fin1.QuadTo(cx - 112, cy - 30, cx - 100, cy - 10); fin1.Close();
-                Ink.Blob(c, fin1, Palette.Red);
-                using var fin2 = new SKPath();
-                fin2.MoveTo(cx - 70, cy + 30); fin2.QuadTo(cx - 100, cy + 70, cx - 118, cy + 72); fin2.QuadTo(cx - 112, cy + 30, cx - 100, cy + 10); fin2.Close();
-                Ink.Blob(c, fin2, Palette.Red);
-                using var hull = new SKPath();
-                hull.MoveTo(cx - 112, cy - 40);
-                hull.QuadTo(cx + 40, cy - 64, cx + 124, cy);
-                hull.QuadTo(cx + 40, cy + 64, cx - 112, cy + 40);
-                hull.QuadTo(cx - 124, cy, cx - 112, cy - 40);
-                hull.Close();
-                Ink.Blob(c, hull, Palette.Cream);
-                using var nose = new SKPath();
-                nose.MoveTo(cx + 70, cy - 40); nose.QuadTo(cx + 100, cy - 24, cx + 124, cy); nose.QuadTo(cx + 100, cy + 24, cx + 70, cy + 40); nose.QuadTo(cx + 84, cy, cx + 70, cy - 40); nose.Close();
-                Ink.Blob(c, nose, Palette.Red, 5, false);
-                Ink.Circle(c, cx + 6, cy, 42, Palette.FeverCyan);
-                Ink.Circle(c, cx + 6, cy + 6, 32, body, 4, false);
-                Face.DrawEye(c, cx + 18, cy - 2, 9, eyes, 1);
-                using (var ch = Ink.Fill(Palette.Cheek)) c.DrawOval(cx + 24, cy + 16, 8, 5, ch);
-                break;
-            }
+                {
+                    // rocket lying along the flight, tobo looking out of the porthole
+                    using var fin1 = new SKPath();
+                    fin1.MoveTo(cx - 70, cy - 30); fin1.QuadTo(cx - 100, cy - 70, cx - 118, cy - 72); fin1.QuadTo(cx - 112, cy - 30, cx - 100, cy - 10); fin1.Close();
+                    Ink.Blob(c, fin1, Palette.Red);
+                    using var fin2 = new SKPath();
+                    fin2.MoveTo(cx - 70, cy + 30); fin2.QuadTo(cx - 100, cy + 70, cx - 118, cy + 72); fin2.QuadTo(cx - 112, cy + 30, cx - 100, cy + 10); fin2.Close();
+                    Ink.Blob(c, fin2, Palette.Red);
+                    using var hull = new SKPath();
+                    hull.MoveTo(cx - 112, cy - 40);
+                    hull.QuadTo(cx + 40, cy - 64, cx + 124, cy);
+                    hull.QuadTo(cx + 40, cy + 64, cx - 112, cy + 40);
+                    hull.QuadTo(cx - 124, cy, cx - 112, cy - 40);
+                    hull.Close();
+                    Ink.Blob(c, hull, Palette.Cream);
+                    using var nose = new SKPath();
+                    nose.MoveTo(cx + 70, cy - 40); nose.QuadTo(cx + 100, cy - 24, cx + 124, cy); nose.QuadTo(cx + 100, cy + 24, cx + 70, cy + 40); nose.QuadTo(cx + 84, cy, cx + 70, cy - 40); nose.Close();
+                    Ink.Blob(c, nose, Palette.Red, 5, false);
+                    Ink.Circle(c, cx + 6, cy, 42, Palette.FeverCyan);
+                    Ink.Circle(c, cx + 6, cy + 6, 32, body, 4, false);
+                    Face.DrawEye(c, cx + 18, cy - 2, 9, eyes, 1);
+                    using (var ch = Ink.Fill(Palette.Cheek)) c.DrawOval(cx + 24, cy + 16, 8, 5, ch);
+                    break;
+                }
             case "02":
-            {
-                Ink.Oval(c, new SKRect(cx - 64, cy - 74, cx + 64, cy + 30), Palette.Light(Palette.FeverCyan, 0.55f), 5, true);
-                Ink.Circle(c, cx + 6, cy - 18, 40, body, 5, false);
-                Face.DrawEye(c, cx + 26, cy - 26, 11, eyes, 1);
-                using (var ch = Ink.Fill(Palette.Cheek)) c.DrawOval(cx + 34, cy - 6, 9, 6, ch);
-                Face.DrawMouth(c, cx + 36, cy - 6, 0.6f, Face.Mouth.Smile);
-                Ink.Oval(c, new SKRect(cx - 124, cy - 4, cx + 124, cy + 52), Palette.FeverViolet);
-                for (int i = 0; i < 5; i++) Ink.Circle(c, cx - 84 + i * 42, cy + 26, 8, Palette.FeverYellow, 3, false);
-                break;
-            }
+                {
+                    Ink.Oval(c, new SKRect(cx - 64, cy - 74, cx + 64, cy + 30), Palette.Light(Palette.FeverCyan, 0.55f), 5, true);
+                    Ink.Circle(c, cx + 6, cy - 18, 40, body, 5, false);
+                    Face.DrawEye(c, cx + 26, cy - 26, 11, eyes, 1);
+                    using (var ch = Ink.Fill(Palette.Cheek)) c.DrawOval(cx + 34, cy - 6, 9, 6, ch);
+                    Face.DrawMouth(c, cx + 36, cy - 6, 0.6f, Face.Mouth.Smile);
+                    Ink.Oval(c, new SKRect(cx - 124, cy - 4, cx + 124, cy + 52), Palette.FeverViolet);
+                    for (int i = 0; i < 5; i++) Ink.Circle(c, cx - 84 + i * 42, cy + 26, 8, Palette.FeverYellow, 3, false);
+                    break;
+                }
             case "04":
-            {
-                Ink.Round(c, new SKRect(cx - 110, cy + 60, cx + 90, cy + 78), 9, Palette.FeverOrange, 5, false);
-                Limb.Draw(c, new SKPoint(cx + 80, cy + 66), new SKPoint(cx + 94, cy - 40), 12, Palette.FeverLime);
-                Limb.Draw(c, new SKPoint(cx + 80, cy - 44), new SKPoint(cx + 112, cy - 44), 12, Palette.Outline, 0);
-                Ink.Circle(c, cx - 84, cy + 86, 13, Palette.Outline, 0, false);
-                Ink.Circle(c, cx + 70, cy + 86, 13, Palette.Outline, 0, false);
-                Ink.Oval(c, new SKRect(cx - 50, cy + 40, cx - 14, cy + 62), Palette.Dark(body, 0.15f), Ink.Line, false);
-                Ink.Oval(c, new SKRect(cx + 2, cy + 40, cx + 38, cy + 62), Palette.Dark(body, 0.15f), Ink.Line, false);
-                SideBody(c, cx - 10, cy - 6, 56, body, eyes, Palette.FeverLime, true);
-                var kh = Limb.Angled(c, new SKPoint(cx + 30, cy + 10), -25, 62, 16, body);
-                Ink.Circle(c, kh.X, kh.Y, 11, body, Ink.Line, false);
-                break;
-            }
+                {
+                    Ink.Round(c, new SKRect(cx - 110, cy + 60, cx + 90, cy + 78), 9, Palette.FeverOrange, 5, false);
+                    Limb.Draw(c, new SKPoint(cx + 80, cy + 66), new SKPoint(cx + 94, cy - 40), 12, Palette.FeverLime);
+                    Limb.Draw(c, new SKPoint(cx + 80, cy - 44), new SKPoint(cx + 112, cy - 44), 12, Palette.Outline, 0);
+                    Ink.Circle(c, cx - 84, cy + 86, 13, Palette.Outline, 0, false);
+                    Ink.Circle(c, cx + 70, cy + 86, 13, Palette.Outline, 0, false);
+                    Ink.Oval(c, new SKRect(cx - 50, cy + 40, cx - 14, cy + 62), Palette.Dark(body, 0.15f), Ink.Line, false);
+                    Ink.Oval(c, new SKRect(cx + 2, cy + 40, cx + 38, cy + 62), Palette.Dark(body, 0.15f), Ink.Line, false);
+                    SideBody(c, cx - 10, cy - 6, 56, body, eyes, Palette.FeverLime, true);
+                    var kh = Limb.Angled(c, new SKPoint(cx + 30, cy + 10), -25, 62, 16, body);
+                    Ink.Circle(c, kh.X, kh.Y, 11, body, Ink.Line, false);
+                    break;
+                }
             default:
-            {
-                var arm = world == "05" ? Palette.Red : body;
-                if (world == "03")
                 {
-                    Ink.Round(c, new SKRect(cx - 92, cy - 40, cx - 46, cy + 44), 18, Palette.Grey);
+                    var arm = world == "05" ? Palette.Red : body;
+                    if (world == "03")
+                    {
+                        Ink.Round(c, new SKRect(cx - 92, cy - 40, cx - 46, cy + 44), 18, Palette.Grey);
+                    }
+                    if (world == "05")
+                    {
+                        using var cape = new SKPath();
+                        cape.MoveTo(cx - 20, cy - 40); cape.QuadTo(cx - 110, cy - 30, cx - 124, cy + 10); cape.QuadTo(cx - 80, cy + 30, cx - 20, cy + 30); cape.Close();
+                        Ink.Blob(c, cape, Palette.Red);
+                    }
+                    Limb.Angled(c, new SKPoint(cx - 40, cy + 30), 160, 36, 18, arm);
+                    SideBody(c, cx, cy, 64, body, eyes, world == "05" ? Palette.Red : (SKColor?)null, false, world == "03");
+                    var hand = Limb.Angled(c, new SKPoint(cx + 4, cy + 46), 8, 58, 18, arm);
+                    Ink.Circle(c, hand.X, hand.Y, 12, world == "05" ? Palette.Cream : body, Ink.Line, false);
+                    if (world == "de")
+                    {
+                        Limb.Curve(c, new SKPoint(cx - 10, cy - 60), new SKPoint(cx - 30, cy - 84), new SKPoint(cx - 52, cy - 88), 8, body);
+                        using var star = Shapes.Star(cx - 62, cy - 88, 18, 0.5f, 5, -0.4f);
+                        Ink.Blob(c, star, Palette.FeverYellow, 5);
+                    }
+                    if (world == "03")
+                    {
+                        Limb.Draw(c, new SKPoint(cx - 6, cy - 60), new SKPoint(cx - 14, cy - 86), 8, Palette.Grey);
+                        Ink.Circle(c, cx - 14, cy - 92, 11, Palette.FeverOrange, 5);
+                    }
+                    if (world == "05")
+                    {
+                        using var hat = new SKPath();
+                        hat.MoveTo(cx - 50, cy - 38); hat.QuadTo(cx - 40, cy - 90, cx - 90, cy - 86); hat.QuadTo(cx - 60, cy - 104, cx + 44, cy - 44); hat.Close();
+                        Ink.Blob(c, hat, Palette.Red);
+                        Ink.Round(c, new SKRect(cx - 58, cy - 56, cx + 52, cy - 34), 11, Palette.Cream, 5, false);
+                        Ink.Circle(c, cx - 94, cy - 84, 13, Palette.Cream, 5, false);
+                    }
+                    break;
                 }
-                if (world == "05")
-                {
-                    using var cape = new SKPath();
-                    cape.MoveTo(cx - 20, cy - 40); cape.QuadTo(cx - 110, cy - 30, cx - 124, cy + 10); cape.QuadTo(cx - 80, cy + 30, cx - 20, cy + 30); cape.Close();
-                    Ink.Blob(c, cape, Palette.Red);
-                }
-                Limb.Angled(c, new SKPoint(cx - 40, cy + 30), 160, 36, 18, arm);
-                SideBody(c, cx, cy, 64, body, eyes, world == "05" ? Palette.Red : (SKColor?)null, false, world == "03");
-                var hand = Limb.Angled(c, new SKPoint(cx + 4, cy + 46), 8, 58, 18, arm);
-                Ink.Circle(c, hand.X, hand.Y, 12, world == "05" ? Palette.Cream : body, Ink.Line, false);
-                if (world == "de")
-                {
-                    Limb.Curve(c, new SKPoint(cx - 10, cy - 60), new SKPoint(cx - 30, cy - 84), new SKPoint(cx - 52, cy - 88), 8, body);
-                    using var star = Shapes.Star(cx - 62, cy - 88, 18, 0.5f, 5, -0.4f);
-                    Ink.Blob(c, star, Palette.FeverYellow, 5);
-                }
-                if (world == "03")
-                {
-                    Limb.Draw(c, new SKPoint(cx - 6, cy - 60), new SKPoint(cx - 14, cy - 86), 8, Palette.Grey);
-                    Ink.Circle(c, cx - 14, cy - 92, 11, Palette.FeverOrange, 5);
-                }
-                if (world == "05")
-                {
-                    using var hat = new SKPath();
-                    hat.MoveTo(cx - 50, cy - 38); hat.QuadTo(cx - 40, cy - 90, cx - 90, cy - 86); hat.QuadTo(cx - 60, cy - 104, cx + 44, cy - 44); hat.Close();
-                    Ink.Blob(c, hat, Palette.Red);
-                    Ink.Round(c, new SKRect(cx - 58, cy - 56, cx + 52, cy - 34), 11, Palette.Cream, 5, false);
-                    Ink.Circle(c, cx - 94, cy - 84, 13, Palette.Cream, 5, false);
-                }
-                break;
-            }
         }
         return s;
     }

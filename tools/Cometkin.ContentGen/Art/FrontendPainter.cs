@@ -167,8 +167,12 @@ public sealed class FrontendPainter
     {
         var tints = new Dictionary<string, SKColor>
         {
-            ["de"] = Palette.FeverCyan, ["01"] = Palette.FeverOrange, ["02"] = Palette.FeverViolet,
-            ["03"] = Palette.FeverBlue, ["04"] = Palette.FeverLime, ["05"] = Palette.FeverPink,
+            ["de"] = Palette.FeverCyan,
+            ["01"] = Palette.FeverOrange,
+            ["02"] = Palette.FeverViolet,
+            ["03"] = Palette.FeverBlue,
+            ["04"] = Palette.FeverLime,
+            ["05"] = Palette.FeverPink,
         };
         foreach (var world in CharacterPainter.Worlds)
         {

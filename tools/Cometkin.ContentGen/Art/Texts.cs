@@ -7,13 +7,23 @@ public static class Texts
 
     public static readonly Dictionary<string, string> Title = new()
     {
-        ["ko"] = "코밋킨", ["en"] = "Cometkin", ["ja"] = "コメットキン", ["zh"] = "彗星宝宝", ["ru"] = "Кометкин", ["fr"] = "Cometkin",
+        ["ko"] = "코밋킨",
+        ["en"] = "Cometkin",
+        ["ja"] = "コメットキン",
+        ["zh"] = "彗星宝宝",
+        ["ru"] = "Кометкин",
+        ["fr"] = "Cometkin",
     };
 
     /// <summary>The fever banner's cheer.</summary>
     public static readonly Dictionary<string, string> Fever = new()
     {
-        ["ko"] = "피버 타임!", ["en"] = "FEVER!", ["ja"] = "フィーバー!", ["zh"] = "狂欢时刻!", ["ru"] = "УРА-А!", ["fr"] = "LA FÊTE !",
+        ["ko"] = "피버 타임!",
+        ["en"] = "FEVER!",
+        ["ja"] = "フィーバー!",
+        ["zh"] = "狂欢时刻!",
+        ["ru"] = "УРА-А!",
+        ["fr"] = "LA FÊTE !",
     };
 
     public static readonly Dictionary<string, string[]> Numbers = new()
@@ -28,19 +38,32 @@ public static class Texts
 
     public static readonly Dictionary<string, string> Comma = new()
     {
-        ["ko"] = ",", ["en"] = ",", ["ja"] = "、", ["zh"] = "、", ["ru"] = ",", ["fr"] = ",",
+        ["ko"] = ",",
+        ["en"] = ",",
+        ["ja"] = "、",
+        ["zh"] = "、",
+        ["ru"] = ",",
+        ["fr"] = ",",
     };
 
     public static readonly Dictionary<string, string> GateTitle = new()
     {
-        ["ko"] = "보호자 확인: 숫자를 차례로 눌러 주세요", ["en"] = "For grown-ups: tap the numbers in order",
-        ["ja"] = "保護者の方へ：数字を順番に押してください", ["zh"] = "家长验证：请按顺序点击数字",
-        ["ru"] = "Для взрослых: нажмите цифры по порядку", ["fr"] = "Pour les parents\u00A0: touchez les chiffres dans l’ordre",
+        ["ko"] = "보호자 확인: 숫자를 차례로 눌러 주세요",
+        ["en"] = "For grown-ups: tap the numbers in order",
+        ["ja"] = "保護者の方へ：数字を順番に押してください",
+        ["zh"] = "家长验证：请按顺序点击数字",
+        ["ru"] = "Для взрослых: нажмите цифры по порядку",
+        ["fr"] = "Pour les parents\u00A0: touchez les chiffres dans l’ordre",
     };
 
     public static readonly Dictionary<string, string> TermsTitle = new()
     {
-        ["ko"] = "이용약관 동의", ["en"] = "Terms of Service", ["ja"] = "利用規約", ["zh"] = "服务条款", ["ru"] = "Условия использования", ["fr"] = "Conditions d’utilisation",
+        ["ko"] = "이용약관 동의",
+        ["en"] = "Terms of Service",
+        ["ja"] = "利用規約",
+        ["zh"] = "服务条款",
+        ["ru"] = "Условия использования",
+        ["fr"] = "Conditions d’utilisation",
     };
 
     public static readonly Dictionary<string, string[]> TermsMessage = new()
@@ -55,18 +78,32 @@ public static class Texts
 
     public static readonly Dictionary<string, string> PrivacyLink = new()
     {
-        ["ko"] = "개인정보 처리방침 보기", ["en"] = "View Privacy Policy", ["ja"] = "プライバシーポリシーを見る", ["zh"] = "查看隐私政策",
-        ["ru"] = "Политика конфиденциальности", ["fr"] = "Voir la politique de confidentialité",
+        ["ko"] = "개인정보 처리방침 보기",
+        ["en"] = "View Privacy Policy",
+        ["ja"] = "プライバシーポリシーを見る",
+        ["zh"] = "查看隐私政策",
+        ["ru"] = "Политика конфиденциальности",
+        ["fr"] = "Voir la politique de confidentialité",
     };
 
     public static readonly Dictionary<string, string> Ok = new()
     {
-        ["ko"] = "확인", ["en"] = "OK", ["ja"] = "OK", ["zh"] = "确定", ["ru"] = "ОК", ["fr"] = "OK",
+        ["ko"] = "확인",
+        ["en"] = "OK",
+        ["ja"] = "OK",
+        ["zh"] = "确定",
+        ["ru"] = "ОК",
+        ["fr"] = "OK",
     };
 
     public static readonly Dictionary<string, string> Privacy = new()
     {
-        ["ko"] = "개인정보 처리방침", ["en"] = "Privacy Policy", ["ja"] = "プライバシーポリシー", ["zh"] = "隐私政策", ["ru"] = "Конфиденциальность", ["fr"] = "Confidentialité",
+        ["ko"] = "개인정보 처리방침",
+        ["en"] = "Privacy Policy",
+        ["ja"] = "プライバシーポリシー",
+        ["zh"] = "隐私政策",
+        ["ru"] = "Конфиденциальность",
+        ["fr"] = "Confidentialité",
     };
 
     public static readonly Dictionary<string, string[]> InfoDesc = new()

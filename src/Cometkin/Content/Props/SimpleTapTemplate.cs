@@ -25,26 +25,26 @@ internal static class SimpleTapTemplate
         switch (mover)
         {
             case Mover.Walk:
-            {
-                var walk = root.AddComponent<AutoMove>();
-                walk.autoMoveSpeed = 0.25f;
-                break;
-            }
+                {
+                    var walk = root.AddComponent<AutoMove>();
+                    walk.autoMoveSpeed = 0.25f;
+                    break;
+                }
             case Mover.TurnAround:
-            {
-                var walk = root.AddComponent<AutoMove>();
-                walk.autoMoveSpeed = 0.5f;
-                walk.autoMoveChange = true;
-                walk.changeTime = 5f;
-                break;
-            }
+                {
+                    var walk = root.AddComponent<AutoMove>();
+                    walk.autoMoveSpeed = 0.5f;
+                    walk.autoMoveChange = true;
+                    walk.changeTime = 5f;
+                    break;
+                }
             case Mover.Drift:
-            {
-                var drift = root.AddComponent<AutoMoveAI>();
-                drift.autoMoveSpeed = 0.3f;
-                drift.isMoveRight = false;
-                break;
-            }
+                {
+                    var drift = root.AddComponent<AutoMoveAI>();
+                    drift.autoMoveSpeed = 0.3f;
+                    drift.isMoveRight = false;
+                    break;
+                }
         }
         PropKit.SparkleOnTap(host, root, tint, radius * 0.8f);
         PropKit.Bouncy(root, name, idle, null, sparkleEvent: true, sway: mover == Mover.None);

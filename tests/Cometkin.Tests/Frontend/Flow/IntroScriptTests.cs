@@ -1,6 +1,6 @@
 using Cometkin.Engine;
-using Cometkin.Tests.Support;
 using Cometkin.Tests.Rigs;
+using Cometkin.Tests.Support;
 using Quillfen.Util;
 
 namespace Cometkin.Tests.Frontend.Flow;

@@ -1,6 +1,6 @@
-using Cometkin.Tests.Support;
 using System.Collections;
 using Cometkin.Engine;
+using Cometkin.Tests.Support;
 
 namespace Cometkin.Tests.Frontend.Flow;
 

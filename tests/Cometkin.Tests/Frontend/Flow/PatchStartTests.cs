@@ -1,6 +1,6 @@
+using Cometkin.MakerServer.Faults;
 using Cometkin.Tests.Rigs;
 using Cometkin.Tests.Support;
-using Cometkin.MakerServer.Faults;
 using Quillfen.Util.Patcher;
 
 namespace Cometkin.Tests.Frontend.Flow;

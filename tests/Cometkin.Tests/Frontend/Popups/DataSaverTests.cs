@@ -1,6 +1,6 @@
-using Cometkin.Tests.Support;
 using Cometkin.Engine;
 using Cometkin.Tests.Frontend.Flow;
+using Cometkin.Tests.Support;
 
 namespace Cometkin.Tests.Frontend.Popups;
 
