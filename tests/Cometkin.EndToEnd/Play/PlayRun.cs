@@ -48,7 +48,7 @@ internal sealed class PlayRun : IDisposable
             WorkingDirectory = run.dir.Root,
         };
         foreach (var a in all) psi.ArgumentList.Add(a);
-        var (exitCode, output) = DisplayMiss.Retry(() => RunProcess(psi, trace, quitAfter, enough), r => r.output);
+        var (exitCode, output) = RunProcess(psi, trace, quitAfter, enough);
         Assert.True(exitCode == 0, output);
         run.Trace = TraceFile.Read(trace);
         foreach (var png in Directory.GetFiles(run.dir["cap"], "frame-*.png"))

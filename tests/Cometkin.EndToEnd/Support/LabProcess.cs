@@ -11,10 +11,7 @@ internal static class LabProcess
 {
     public static DesktopProcess.Result Run(params string[] args) => RunFor(60, args);
 
-    public static DesktopProcess.Result RunFor(int seconds, params string[] args) =>
-        DisplayMiss.Retry(() => RunOnce(seconds, args), r => r.Out + r.Err);
-
-    static DesktopProcess.Result RunOnce(int seconds, string[] args)
+    public static DesktopProcess.Result RunFor(int seconds, params string[] args)
     {
         var psi = new ProcessStartInfo("dotnet")
         {

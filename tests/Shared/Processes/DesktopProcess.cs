@@ -21,12 +21,7 @@ internal static class DesktopProcess
 
     /// <param name="withoutDisplay">Run with DISPLAY and WAYLAND_DISPLAY removed.</param>
     public static Result Run(IEnumerable<string> args, bool withoutDisplay = false, int timeoutSeconds = 60, IReadOnlyDictionary<string, string>? environment = null)
-    {
-        var list = args.ToList();
-        return withoutDisplay
-            ? Start(list, true, environment).Wait(timeoutSeconds)
-            : DisplayMiss.Retry(() => Start(list, false, environment).Wait(timeoutSeconds), r => r.Out + r.Err);
-    }
+        => Start(args, withoutDisplay, environment).Wait(timeoutSeconds);
 
     /// <summary>Starts the program and returns at once; <see cref="Started.Wait"/> collects the result.</summary>
     public static Started Start(IEnumerable<string> args, bool withoutDisplay = false, IReadOnlyDictionary<string, string>? environment = null)
