@@ -9,6 +9,24 @@ namespace Cometkin.Engine;
 /// </summary>
 public sealed class HostLocal<T> where T : class, new()
 {
+    // The last host asked for and its value, as one reference so that threads with hosts of their own never see a
+    // pair torn apart; the frame loop reads the same host again and again and skips the table.
+    private sealed record Last(EngineHost Host, T Value);
+
+    private Last? _last;
+
     /// <summary>The current host's value, made on first use.</summary>
-    public T Value => HostLocals.For(EngineHost.CurrentOrNull).Get(this);
+    public T Value
+    {
+        get
+        {
+            var host = EngineHost.CurrentOrNull;
+            if (host == null) return HostLocals.For(null).Get(this);
+            var last = _last;
+            if (last != null && ReferenceEquals(last.Host, host)) return last.Value;
+            var value = host.Locals.Get(this);
+            _last = new Last(host, value);
+            return value;
+        }
+    }
 }

@@ -13,12 +13,13 @@ internal sealed class FullScreenAdGate
     // The swallowed input goes here instead of into the engine's state.
     private readonly InputState _scratch = new();
     private int _pressFinger = -1;
+    private PlatformServices? _services;
 
     public FullScreenAdGate(EngineHost host) => _host = host;
 
     public void Poll(IInputSource inner, InputState input, float time)
     {
-        IAdService? ads = _host.GetSystem<PlatformServices>()?.Ads;
+        IAdService? ads = (_services ??= _host.GetSystem<PlatformServices>())?.Ads;
         if (ads?.FullScreen is null)
         {
             _pressFinger = -1;
