@@ -6,14 +6,17 @@ public sealed class ShapeMatch : Component
     public float landscape = 1f;
     public float portrait;
 
+    private CanvasScaler? _scaler;
+
     protected override void Awake() => Apply();
 
     protected override void Update() => Apply();
 
     public void Apply()
     {
-        var scaler = GetComponent<CanvasScaler>();
+        var scaler = _scaler ??= GetComponent<CanvasScaler>();
         if (scaler == null) return;
-        scaler.matchWidthOrHeight = Host.Device.screenWidth < Host.Device.screenHeight ? portrait : landscape;
+        float match = Host.Device.screenWidth < Host.Device.screenHeight ? portrait : landscape;
+        if (scaler.matchWidthOrHeight != match) scaler.matchWidthOrHeight = match;
     }
 }
