@@ -19,12 +19,14 @@ namespace Cometkin.Engine;
 /// <item>end-of-frame routines;</item>
 /// <item>deferred destruction, then preferences written if changed.</item>
 /// </list>
-/// The most recently created (or stepped) host of the thread is <see cref="Current"/>, which the static shortcuts (<see cref="Time"/>,
+/// The most recently created (or stepped) host of the flow of control is <see cref="Current"/>, which the static shortcuts (<see cref="Time"/>,
 /// <see cref="Input"/>, <see cref="Resources"/>…) and new scene objects use.
 /// </summary>
 public sealed class EngineHost : IDisposable
 {
-    [ThreadStatic] private static EngineHost? _current;
+    // The current host follows the flow of control (across awaits too), not the thread: each test, tool or program
+    // flow has its own, and an async caller that awaits between frames still finds its host.
+    private static readonly AsyncLocal<EngineHost?> _current = new();
     private readonly List<EngineSystem> _systems = new();
     private SceneObject? _pointerTarget;
     private float _lastPrefsSave;
@@ -33,7 +35,7 @@ public sealed class EngineHost : IDisposable
     public EngineHost(EngineOptions? options = null)
     {
         options ??= new EngineOptions();
-        _current = this;
+        _current.Value = this;
         Locals = HostLocals.TakeDetached();
         _adGate = new FullScreenAdGate(this);
         Log = new LogChannel("engine") { Capture = options.Capture };
@@ -61,13 +63,13 @@ public sealed class EngineHost : IDisposable
     }
 
     /// <summary>The host new objects and the static shortcuts use.</summary>
-    public static EngineHost Current => _current ?? throw new InvalidOperationException("No engine host has been created.");
+    public static EngineHost Current => _current.Value ?? throw new InvalidOperationException("No engine host has been created.");
 
     /// <summary>True when a host exists.</summary>
-    public static bool HasCurrent => _current != null;
+    public static bool HasCurrent => _current.Value != null;
 
-    /// <summary>The current host of this thread, or null.</summary>
-    public static EngineHost? CurrentOrNull => _current;
+    /// <summary>The current host of this flow of control, or null.</summary>
+    public static EngineHost? CurrentOrNull => _current.Value;
 
     /// <summary>The values of the process-wide names held per host (<see cref="HostLocal{T}"/>).</summary>
     internal HostLocals Locals { get; }
@@ -164,7 +166,7 @@ public sealed class EngineHost : IDisposable
     /// <summary>Runs one frame of <paramref name="seconds"/> (the time since the previous frame).</summary>
     public void Step(float seconds)
     {
-        _current = this;
+        if (_current.Value != this) _current.Value = this;
         Time.BeginFrame(seconds);
         Input.BeginFrame();
         if (InputSource != null)
@@ -288,6 +290,6 @@ public sealed class EngineHost : IDisposable
         }
         Prefs.Save();
         Trace.Dispose();
-        if (_current == this) _current = null;
+        if (_current.Value == this) _current.Value = null;
     }
 }

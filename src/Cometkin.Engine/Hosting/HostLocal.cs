@@ -4,12 +4,12 @@ namespace Cometkin.Engine;
 /// A process-wide name whose value belongs to the current host: each <see cref="EngineHost"/> gets its own fresh
 /// <typeparamref name="T"/> on first use, so a new host always starts from the initial values and two hosts never
 /// share state. Static fields the app's code is written against are properties over one of these.
-/// A value used while no host exists is handed to the next host created on that thread (settings made before the
+/// A value used while no host exists is handed to the next host created in that flow of control (settings made before the
 /// host starts carry into it).
 /// </summary>
 public sealed class HostLocal<T> where T : class, new()
 {
-    // The last host asked for and its value, as one reference so that threads with hosts of their own never see a
+    // The last host asked for and its value, as one reference so that flows with hosts of their own never see a
     // pair torn apart; the frame loop reads the same host again and again and skips the table.
     private sealed record Last(EngineHost Host, T Value);
 

@@ -3,18 +3,18 @@ namespace Cometkin.Engine;
 /// <summary>The values of every <see cref="HostLocal{T}"/> for one host (or for the time before a host exists).</summary>
 internal sealed class HostLocals
 {
-    [ThreadStatic] private static HostLocals? _detached;
+    private static readonly AsyncLocal<HostLocals?> _detached = new();
 
     private readonly Dictionary<object, object> _values = new();
 
-    /// <summary>The host's table, or this thread's table for the time before the next host.</summary>
-    public static HostLocals For(EngineHost? host) => host?.Locals ?? (_detached ??= new HostLocals());
+    /// <summary>The host's table, or this flow's table for the time before the next host.</summary>
+    public static HostLocals For(EngineHost? host) => host?.Locals ?? (_detached.Value ??= new HostLocals());
 
-    /// <summary>Takes this thread's values made while no host existed (a new host adopts them).</summary>
+    /// <summary>Takes this flow's values made while no host existed (a new host adopts them).</summary>
     public static HostLocals TakeDetached()
     {
-        var taken = _detached ?? new HostLocals();
-        _detached = null;
+        var taken = _detached.Value ?? new HostLocals();
+        _detached.Value = null;
         return taken;
     }
 
