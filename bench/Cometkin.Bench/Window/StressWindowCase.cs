@@ -68,19 +68,37 @@ public static class StressWindowCase
         host.Presenter = timed;
         for (int i = 0; i < 60; i++) host.Step(1f / 60f);
 
+        // Ours and the bare loop take turns in short blocks, the bare loop drawing the quads of the engine's last
+        // frame: the shared machine's drift and llvmpipe's thread pool then weigh on both alike.
+        const int Block = 30;
         var times = new double[frames];
         var draws = new double[frames];
-        double cpu = BenchParts.ProcessCpuMs();
-        for (int i = 0; i < frames; i++)
+        var bare = new double[frames];
+        double cpu = 0, bareCpu = 0;
+        using var loop = new BareQuadLoop();
+        List<SnapshotQuad> quads = [];
+        int drawn = 0;
+        for (int start = 0; start < frames; start += Block)
         {
-            long t0 = Stopwatch.GetTimestamp();
-            host.Step(1f / 60f);
-            times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-            draws[i] = timed.LastMs;
+            int n = Math.Min(Block, frames - start);
+            double c0 = BenchParts.ProcessCpuMs();
+            for (int i = start; i < start + n; i++)
+            {
+                long t0 = Stopwatch.GetTimestamp();
+                host.Step(1f / 60f);
+                times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+                draws[i] = timed.LastMs;
+            }
+            cpu += BenchParts.ProcessCpuMs() - c0;
+            quads = DrawSnapshot.Take(host, out drawn, out _);
+            loop.Use(quads);
+            loop.Frame(); // the block's first draw of new quads is not timed
+            c0 = BenchParts.ProcessCpuMs();
+            for (int i = start; i < start + n; i++) bare[i] = loop.Frame();
+            bareCpu += BenchParts.ProcessCpuMs() - c0;
         }
-        cpu = (BenchParts.ProcessCpuMs() - cpu) / frames;
-        var quads = DrawSnapshot.Take(host, out int drawn, out _);
-        var bare = PlayWindowCase.BareLoop(quads, frames, out double bareCpu);
+        cpu /= frames;
+        bareCpu /= frames;
         // Not a valid drawing order: the same quads grouped by picture show what the texture switches cost.
         var grouped = quads.Select((q, i) => (q, i)).OrderBy(x => x.q.TexturePath, StringComparer.Ordinal).ThenBy(x => x.i).Select(x => x.q).ToList();
         var bareGrouped = PlayWindowCase.BareLoop(grouped, frames, out double groupedCpu);

@@ -67,7 +67,9 @@ internal static class WindowLoop
             windowState.Update(host);
             // A replay steps fixed 1/60 s frames, so with a fixed seed it plays out the same on any machine.
             float dt = replay != null || presenter.FramesPresented == 0 ? 1f / 60f : window.FrameTime;
+            bool first = presenter.FramesPresented == 0;
             host.Step(dt);
+            if (first && presenter.FramesPresented > 0) TraceFirstFrame(host);
             if (presenter.FramesPresented > 0) sound.Attach(backend);
             CompositionRoot.MixFrame(mix, host);
             if (CompositionRoot.QuitTimeReached(host, o)) break;
@@ -76,6 +78,15 @@ internal static class WindowLoop
         CompositionRoot.FinishMixdown(mix, host);
         host.Quit();
         return ExitCodes.Ok;
+    }
+
+    // How long the start took, as the user waits for it: from the process's start to the first frame on screen.
+    static void TraceFirstFrame(EngineHost host)
+    {
+        if (!host.Trace.Enabled) return;
+        using var self = System.Diagnostics.Process.GetCurrentProcess();
+        double ms = (DateTime.Now - self.StartTime).TotalMilliseconds;
+        host.Trace.Emit("first_frame", "ms_since_start", Math.Round(ms, 1), "scene", host.Scenes.ActiveScene.name);
     }
 
     static void SyncScreen(EngineHost host, RaylibWindow window)
