@@ -40,6 +40,23 @@ public static class Rotation
         return new Vector3(Wrap(x * Mathf.Rad2Deg), Wrap(y * Mathf.Rad2Deg), Wrap(z * Mathf.Rad2Deg));
     }
 
+    /// <summary>
+    /// The z of <see cref="ToEuler"/> alone, the same value bit for bit, without working out x and y (the angle
+    /// of a sprite turned on screen).
+    /// </summary>
+    public static float ToEulerZ(Quaternion q)
+    {
+        q = Quaternion.Normalize(q);
+        float xx = q.X * q.X, zz = q.Z * q.Z;
+        float xy = q.X * q.Y, yz = q.Y * q.Z;
+        float wx = q.W * q.X, wz = q.W * q.Z;
+        float m12 = 2f * (yz - wx);
+        float sinX = Mathf.Clamp(-m12, -1f, 1f);
+        if (!(MathF.Abs(sinX) < 0.9999f)) return Wrap(0f * Mathf.Rad2Deg);
+        float z = MathF.Atan2(2f * (xy + wz), 1f - 2f * (xx + zz));
+        return Wrap(z * Mathf.Rad2Deg);
+    }
+
     private static float Wrap(float deg)
     {
         deg %= 360f;

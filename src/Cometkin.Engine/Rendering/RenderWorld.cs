@@ -17,11 +17,11 @@ namespace Cometkin.Engine;
 public sealed class RenderWorld : EngineSystem
 {
     private static long _nextSerial;
-    private static readonly Comparison<RenderEntry> ByDrawOrder = Compare;
 
     private readonly List<Camera> _cameras = new();
     private readonly List<IWorldDrawable> _drawables = new(256);
     private readonly List<Camera> _sortedCameras = new();
+    private int[] _slots = new int[256];
 
     /// <summary>The sorting layers the game defines at start.</summary>
     public SortingLayers SortingLayers { get; } = new();
@@ -84,23 +84,74 @@ public sealed class RenderWorld : EngineSystem
         var viewBounds = new Bounds(new System.Numerics.Vector3(view.center, 0f), new System.Numerics.Vector3(view.size, 0f));
         int mask = camera.cullingMask;
         var layers = SortingLayers;
-        for (int i = 0; i < _drawables.Count; i++)
+        var drawables = CollectionsMarshal.AsSpan(_drawables);
+        if (_slots.Length < drawables.Length) _slots = new int[Math.Max(drawables.Length, _slots.Length * 2)];
+        int count = 0;
+        for (int i = 0; i < drawables.Length; i++)
         {
-            var d = _drawables[i];
+            var d = drawables[i];
             var comp = (Component)d;
             if (!comp.isActiveAndEnabled || !d.HasSomethingToDraw) continue;
             if ((mask & (1 << comp.sceneObject.layer)) == 0) continue;
             if (d.TryGetWorldBounds(out var b) && !b.Intersects2D(viewBounds)) continue;
             queue.entries.Add(new RenderEntry(d, comp, layers.GetLayerValue(d.sortingLayerID), d.sortingOrder, comp.transform.position.Z));
+            _slots[count++] = i;
         }
-        CollectionsMarshal.AsSpan(queue.entries).Sort(ByDrawOrder);
+        var entries = CollectionsMarshal.AsSpan(queue.entries);
+        if (SortAdaptively(entries))
+        {
+            // The drawables keep this frame's draw order in the places the drawn ones had, so the next frame's
+            // entries come out (nearly) sorted already.
+            for (int k = 0; k < entries.Length; k++) drawables[_slots[k]] = entries[k].drawable;
+        }
     }
 
-    private static int Compare(RenderEntry x, RenderEntry y)
+    /// <summary>
+    /// Sorts into draw order; returns false when the entries were in order already. A frame's entries are mostly
+    /// in the last frame's order: a few steps of insertion put them right, and only when that goes on too long
+    /// is the rest left to a full sort. Any correct sort gives the same order: <see cref="Compare"/> is total.
+    /// </summary>
+    internal static bool SortAdaptively(Span<RenderEntry> entries)
+    {
+        var order = new DrawOrder();
+        int n = entries.Length;
+        int first = 1;
+        while (first < n && order.Compare(entries[first - 1], entries[first]) <= 0) first++;
+        if (first >= n) return false;
+        // Insertion sort for the few that moved; past a budget of moves a full sort is cheaper.
+        long budget = 8L * n + 64;
+        for (int i = first; i < n; i++)
+        {
+            var e = entries[i];
+            int j = i - 1;
+            if (order.Compare(entries[j], e) <= 0) continue;
+            while (j >= 0 && order.Compare(entries[j], e) > 0)
+            {
+                entries[j + 1] = entries[j];
+                j--;
+                if (--budget < 0) break;
+            }
+            entries[j + 1] = e;
+            if (budget < 0)
+            {
+                entries.Sort(order);
+                return true;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>Draw order: layer, order in layer, farther z first, older first.</summary>
+    internal static int Compare(in RenderEntry x, in RenderEntry y)
     {
         if (x.layerValue != y.layerValue) return x.layerValue < y.layerValue ? -1 : 1;
         if (x.order != y.order) return x.order < y.order ? -1 : 1;
         if (x.z != y.z) return x.z > y.z ? -1 : 1;
         return x.drawable.drawSerial.CompareTo(y.drawable.drawSerial);
+    }
+
+    private struct DrawOrder : IComparer<RenderEntry>
+    {
+        public readonly int Compare(RenderEntry x, RenderEntry y) => RenderWorld.Compare(x, y);
     }
 }

@@ -66,6 +66,31 @@ public sealed class CameraTests : IDisposable
         Assert.Equal(2 * size * aspect, view.width, 3);
     }
 
+    [Theory]
+    [InlineData(0f, 0f, 1f)]
+    [InlineData(17.5f, 0.25f, 0.5f)]
+    [InlineData(-90f, 0f, 1f)]
+    public void A_mapping_taken_once_gives_the_cameras_own_screen_points_bit_for_bit(float degrees, float left, float width)
+    {
+        var cam = MakeCamera(4.3f, 1280, 720, new Vector3(2.7f, -1.3f, -10));
+        cam.rect = new Rect(left, 0.1f, width, 0.8f);
+        cam.transform.rotation = Rotation.Euler(0, 0, degrees);
+        var mapping = new ScreenMapping(cam);
+        var random = new Random(9);
+        for (int i = 0; i < 2000; i++)
+        {
+            var p = new Vector3(random.NextSingle() * 40f - 20f, random.NextSingle() * 30f - 15f, random.NextSingle() * 6f - 3f);
+            var expected = cam.WorldToScreenPoint(p);
+            var got = mapping.WorldToScreenPoint(p);
+            var xy = mapping.WorldToScreenXY(p);
+            Assert.Equal(Bits(expected), Bits(got));
+            Assert.Equal((Bits(expected).Item1, Bits(expected).Item2), (BitConverter.SingleToInt32Bits(xy.X), BitConverter.SingleToInt32Bits(xy.Y)));
+        }
+    }
+
+    static (int, int, int) Bits(Vector3 v) =>
+        (BitConverter.SingleToInt32Bits(v.X), BitConverter.SingleToInt32Bits(v.Y), BitConverter.SingleToInt32Bits(v.Z));
+
     [Fact]
     public void A_viewport_rect_limits_the_camera_to_part_of_the_screen()
     {

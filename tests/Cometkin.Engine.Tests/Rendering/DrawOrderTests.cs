@@ -114,4 +114,72 @@ public sealed class DrawOrderTests : IDisposable
         r.size = new Vector2(3, 1);
         Assert.Equal(new Vector3(6, 2, 0), r.bounds.size);
     }
+
+    [Fact]
+    public void The_order_stays_the_full_sort_of_the_keys_while_keys_change_between_frames()
+    {
+        var layers = RenderWorld.Of(_t.Host).SortingLayers;
+        layers.Define("Back");
+        layers.Define("Front");
+        string[] layerNames = { "Default", "Back", "Front" };
+        var random = new Random(26);
+        var sprites = new List<SpriteRenderer>();
+        Camera cam = null!;
+        _t.Scene(_ =>
+        {
+            cam = Cam();
+            // Few distinct keys, so many entries tie and the creation order decides.
+            for (int i = 0; i < 300; i++)
+                sprites.Add(Sprite("s" + i, new Vector3(random.Next(-4, 5), random.Next(-4, 5), random.Next(3)),
+                    layerNames[random.Next(3)], random.Next(3)));
+        });
+        var world = RenderWorld.Of(_t.Host);
+        for (int frame = 0; frame < 12; frame++)
+        {
+            // None, a few, many, then every key changed: each path of the sort is taken.
+            int changes = frame switch { 0 or 1 => 0, 2 or 3 or 4 => 3, 5 or 6 => 40, _ => 300 };
+            for (int c = 0; c < changes; c++)
+            {
+                var s = sprites[random.Next(sprites.Count)];
+                switch (random.Next(4))
+                {
+                    case 0: s.sortingOrder = random.Next(3); break;
+                    case 1: s.sortingLayerName = layerNames[random.Next(3)]; break;
+                    case 2: s.transform.position = new Vector3(s.transform.position.X, s.transform.position.Y, random.Next(3)); break;
+                    default: s.enabled = !s.enabled; break;
+                }
+            }
+            if (frame == 9) sprites[7].transform.position = new Vector3(60, 0, 0); // culled
+            var expected = sprites.Where(s => s.isActiveAndEnabled && s.transform.position.X < 50)
+                .OrderBy(s => layers.GetLayerValue(s.sortingLayerID)).ThenBy(s => s.sortingOrder)
+                .ThenByDescending(s => s.transform.position.Z).ThenBy(s => s.drawSerial).Select(s => s.name).ToList();
+            Assert.Equal(expected, Drawn(cam));
+        }
+        Assert.Equal(world.DrawableCount, sprites.Count(s => s.enabled));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(5)]
+    [InlineData(2000)]
+    public void The_adaptive_sort_gives_the_order_of_a_full_sort(int swaps)
+    {
+        var random = new Random(swaps + 1);
+        var host = new SceneObject("h");
+        var drawables = new List<SpriteRenderer>();
+        for (int i = 0; i < 500; i++) drawables.Add(host.AddComponent<SpriteRenderer>());
+        var entries = new RenderEntry[500];
+        for (int i = 0; i < entries.Length; i++)
+            entries[i] = new RenderEntry(drawables[i], drawables[i], random.Next(2), random.Next(3), random.Next(2));
+        var expected = entries.OrderBy(e => e.layerValue).ThenBy(e => e.order).ThenByDescending(e => e.z)
+            .ThenBy(e => e.drawable.drawSerial).Select(e => e.drawable).ToList();
+        Array.Sort(entries, (a, b) => RenderWorld.Compare(a, b));
+        for (int i = 0; i < swaps; i++)
+        {
+            int a = random.Next(entries.Length), b = random.Next(entries.Length);
+            (entries[a], entries[b]) = (entries[b], entries[a]);
+        }
+        RenderWorld.SortAdaptively(entries);
+        Assert.Equal(expected, entries.Select(e => e.drawable).ToList());
+    }
 }
