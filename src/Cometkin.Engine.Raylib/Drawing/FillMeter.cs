@@ -6,13 +6,17 @@ namespace Cometkin.Engine.Raylib.Drawing;
 /// <summary>
 /// Counts the pixels a frame blends, as the rectangles of what is drawn cut to the target (a turned quad by the
 /// share of its bounding box that is inside), in screens of the window: 1.0 is every pixel once. The clear is not
-/// counted; a lower-resolution target counts the window pixels its pixels stand for.
+/// counted; a lower-resolution target counts the window pixels its pixels stand for. The passes count only while
+/// <see cref="Enabled"/> (the development overlay and the bench switch it on; a normal run does not pay for it).
 /// </summary>
 public sealed class FillMeter
 {
     double pixels;
     float width;
     float height;
+
+    /// <summary>Whether the passes count what they draw.</summary>
+    public bool Enabled { get; set; }
 
     /// <summary>Screens of pixels blended in the last whole frame.</summary>
     public double LastScreens { get; private set; }

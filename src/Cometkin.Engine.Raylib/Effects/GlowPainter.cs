@@ -31,6 +31,9 @@ public sealed class GlowPainter : IDisposable
 
     public GlowPainter(TextureCache cache) => this.cache = cache;
 
+    /// <summary>Records the glows' draw calls when recording; null records nothing.</summary>
+    public DrawRecorder? Recorder { get; set; }
+
     /// <summary>Pixels the last <see cref="Flush"/> blended, in window pixels (a quarter-size pixel counts 16).</summary>
     public double LastPixels { get; private set; }
 
@@ -72,6 +75,9 @@ public sealed class GlowPainter : IDisposable
             textureMade = true;
         }
         if (!texture.IsValid) { count = 0; return; }
+        var recorder = Recorder;
+        DrawSection section = recorder?.Section ?? DrawSection.Glows;
+        if (recorder is not null) recorder.Section = DrawSection.Glows;
 
         // Direct cost of the large glows against the quarter-size picture's: its pixels plus the shared box once.
         double direct = 0;
@@ -98,36 +104,51 @@ public sealed class GlowPainter : IDisposable
             RL.BeginTextureMode(layer);
             RL.ClearBackground(new Color(0, 0, 0, 0));
             RL.BeginBlendMode(BlendMode.Additive);
+            recorder?.TextureModeBegin(layer);
+            recorder?.Clear(new Color(0, 0, 0, 0));
+            recorder?.BlendBegin(BlendMode.Additive);
             for (int i = 0; i < count; i++)
             {
                 ref readonly Glow g = ref glows[i];
                 if (g.Radius < LargeRadius) continue;
-                Disc(g.Centre / Scale, g.Radius / Scale, g.Reach / Scale, g.Tint);
+                Disc(g.Centre / Scale, g.Radius / Scale, g.Reach / Scale, g.Tint, recorder);
             }
             RL.EndBlendMode();
             RL.EndTextureMode();
-            resume?.Invoke();
+            recorder?.BlendEnd();
+            recorder?.TextureModeEnd();
+            if (resume is not null)
+            {
+                resume();
+                recorder?.NotRecorded();
+            }
             // Render textures are stored bottom-up.
             int q = Scale;
             var source = new Rectangle(box.X / q, layerHeight - (box.Y + box.Height) / q, box.Width / q, -box.Height / q);
             RL.BeginBlendMode(BlendMode.AddColors);
             RL.DrawTexturePro(layer.Texture, source, box, Vector2.Zero, 0, Color.White);
             RL.EndBlendMode();
+            recorder?.BlendBegin(BlendMode.AddColors);
+            recorder?.Quad(new QuadCommand(layer.Texture, source, box, Vector2.Zero, 0, Color.White));
+            recorder?.BlendEnd();
             LastPixels = layered;
             LastLayered = true;
         }
 
         RL.BeginBlendMode(BlendMode.Additive);
+        recorder?.BlendBegin(BlendMode.Additive);
         for (int i = 0; i < count; i++)
         {
             ref readonly Glow g = ref glows[i];
             if (useLayer && g.Radius >= LargeRadius) continue;
             double area = DiscArea(g.Centre, g.Reach, width, height);
             if (area <= 0) continue;
-            Disc(g.Centre, g.Radius, g.Reach, g.Tint);
+            Disc(g.Centre, g.Radius, g.Reach, g.Tint, recorder);
             LastPixels += area;
         }
         RL.EndBlendMode();
+        recorder?.BlendEnd();
+        if (recorder is not null) recorder.Section = section;
         count = 0;
     }
 
@@ -150,7 +171,7 @@ public sealed class GlowPainter : IDisposable
 
     // A fan of triangles around the centre whose edges lie just outside the circle of the reach; texture
     // coordinates place the whole picture over the glow's square.
-    void Disc(Vector2 c, float radius, float reach, Color tint)
+    void Disc(Vector2 c, float radius, float reach, Color tint, DrawRecorder? recorder)
     {
         if (reach <= 0) return;
         float outer = MathF.Min(reach / MathF.Cos(MathF.PI / Sides), radius * 1.4142f);
@@ -160,25 +181,29 @@ public sealed class GlowPainter : IDisposable
         Rlgl.Begin(DrawMode.Triangles);
         Rlgl.SetTexture(texture.Texture.Id);
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        recorder?.TrianglesBegin(texture.Texture.Id, tint);
         float px = c.X + outer, py = c.Y;
         for (int i = 1; i <= Sides; i++)
         {
             float a = i * (2f * MathF.PI / Sides);
             float nx = c.X + outer * MathF.Cos(a), ny = c.Y - outer * MathF.Sin(a);
-            Vertex(c.X, c.Y, c, uv);
-            Vertex(px, py, c, uv);
-            Vertex(nx, ny, c, uv);
+            Vertex(c.X, c.Y, c, uv, recorder);
+            Vertex(px, py, c, uv, recorder);
+            Vertex(nx, ny, c, uv, recorder);
             px = nx;
             py = ny;
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
+        recorder?.TrianglesEnd();
     }
 
-    static void Vertex(float x, float y, Vector2 c, float uv)
+    static void Vertex(float x, float y, Vector2 c, float uv, DrawRecorder? recorder)
     {
-        Rlgl.TexCoord2f(0.5f + (x - c.X) * uv, 0.5f + (y - c.Y) * uv);
+        float u = 0.5f + (x - c.X) * uv, v = 0.5f + (y - c.Y) * uv;
+        Rlgl.TexCoord2f(u, v);
         Rlgl.Vertex2f(x, y);
+        recorder?.Vertex(x, y, u, v);
     }
 
     // The disc's pixels inside the target, by the share of its bounding box that is inside.

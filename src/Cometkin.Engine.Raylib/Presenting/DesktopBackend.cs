@@ -16,6 +16,7 @@ public sealed class DesktopBackend : IDisposable
     readonly TextureCache cache = new();
     readonly FontCache fonts = new();
     readonly WorldPass world;
+    readonly UiItemPainter painter;
     readonly FillMeter fill;
     readonly RaylibPresenter presenter;
     AudioMirror? audio;
@@ -27,7 +28,7 @@ public sealed class DesktopBackend : IDisposable
         fill = presenter.Fill;
         var textures = new EngineTextures(cache);
         var text = new TextPainter(fonts);
-        var painter = new UiItemPainter(textures, text, presenter.Fill);
+        painter = new UiItemPainter(textures, text, presenter.Fill);
         world = new WorldPass(textures, painter, presenter.Fill);
         presenter.Add(RenderStage.World, world);
         presenter.Add(RenderStage.Ui, new UiPass(painter));
@@ -75,6 +76,21 @@ public sealed class DesktopBackend : IDisposable
             double screen = Math.Max(1.0, (double)Raylib_cs.Raylib.GetScreenWidth() * Raylib_cs.Raylib.GetScreenHeight());
             return (drawn / screen, squares / screen);
         }
+    }
+
+    /// <summary>The world pass's quads of the last frame (sprites and particles) in the order drawn.</summary>
+    public ReadOnlySpan<QuadCommand> LastWorldQuads => world.LastQuads;
+
+    /// <summary>
+    /// Records the draw calls of frames into <paramref name="recorder"/> (each armed frame; see
+    /// <see cref="DrawRecorder"/>); null stops recording. The world, glows and UI are recorded call by call; image
+    /// effects and the built-in font's glyphs are only counted, and the overlay passes (notification, ad) not at all.
+    /// </summary>
+    public void Record(DrawRecorder? recorder)
+    {
+        presenter.Recorder = recorder;
+        world.Recorder = recorder;
+        painter.Recorder = recorder;
     }
 
     /// <summary>Sprites and particle systems the world pass drew last frame.</summary>

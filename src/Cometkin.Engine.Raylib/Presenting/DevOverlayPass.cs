@@ -17,7 +17,11 @@ public sealed class DevOverlayPass : IRenderPass
     int shownHundredths = -1;
     string fillText = "";
 
-    public DevOverlayPass(Drawing.FillMeter? fill = null) => this.fill = fill;
+    public DevOverlayPass(Drawing.FillMeter? fill = null)
+    {
+        this.fill = fill;
+        if (fill is not null) fill.Enabled = true;
+    }
 
     public void Draw(EngineHost host)
     {

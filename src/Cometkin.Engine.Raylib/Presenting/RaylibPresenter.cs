@@ -33,6 +33,9 @@ public sealed class RaylibPresenter : IFramePresenter
     /// <summary>The pixels each frame blends, counted by the passes that draw.</summary>
     public Drawing.FillMeter Fill { get; } = new();
 
+    /// <summary>Records the draw calls of a frame when armed; null records nothing.</summary>
+    public Drawing.DrawRecorder? Recorder { get; set; }
+
     /// <summary>Frames presented so far.</summary>
     public int FramesPresented { get; private set; }
 
@@ -94,17 +97,27 @@ public sealed class RaylibPresenter : IFramePresenter
             try { cleared = first.ClearsWindow(host); }
             catch (Exception) { cleared = false; } // its Draw reports the failure
         }
+        Recorder?.BeginFrame();
         if (cleared) window.BeginFrameUncleared();
-        else window.BeginFrame(ClearColor);
+        else
+        {
+            window.BeginFrame(ClearColor);
+            Recorder?.Clear(ClearColor);
+        }
     }
 
     void DrawPasses(EngineHost host)
     {
         Fill.BeginFrame(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
+        var recorder = Recorder;
+        if (recorder is not null) recorder.Section = Drawing.DrawSection.World;
         Run(world, host);
+        if (recorder is not null) recorder.Section = Drawing.DrawSection.Ui;
         Run(ui, host);
+        if (recorder is not null) recorder.Section = Drawing.DrawSection.Overlay;
         Run(overlay, host);
         Fill.EndFrame();
+        recorder?.EndFrame();
     }
 
     void Run(List<IRenderPass> passes, EngineHost host)

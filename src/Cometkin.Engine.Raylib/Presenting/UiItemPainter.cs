@@ -17,6 +17,8 @@ public sealed class UiItemPainter
     readonly EngineTextures textures;
     readonly TextPainter text;
     readonly FillMeter? fill;
+    readonly QuadList sliced = new();
+    DrawRecorder? recorder;
     bool scissorOn;
     Rectangle scissor;
 
@@ -25,6 +27,18 @@ public sealed class UiItemPainter
         this.textures = textures;
         this.text = text;
         this.fill = fill;
+    }
+
+    /// <summary>Records the items' draw calls (text included) when recording; null records nothing.</summary>
+    public DrawRecorder? Recorder
+    {
+        get => recorder;
+        set
+        {
+            recorder = value;
+            sliced.Recorder = value;
+            text.Fonts.Recorder = value;
+        }
     }
 
     /// <summary>
@@ -37,11 +51,12 @@ public sealed class UiItemPainter
         Color color = Palette.From(item.color);
         if (color.A == 0 || area.Width <= 0 && item.kind != UIDrawKind.Text) return;
         // Text by its box; a panel with its three shadow layers, about as large again each.
-        if (fill is not null) Count(item, area, clip);
+        if (fill is not null && fill.Enabled) Count(item, area, clip);
         switch (item.kind)
         {
             case UIDrawKind.Rect:
                 RL.DrawRectangleRec(area, color);
+                recorder?.Rectangle(area, Vector2.Zero, 0, color);
                 break;
             case UIDrawKind.Image:
                 DrawImage(item, area, color, scale);
@@ -50,7 +65,7 @@ public sealed class UiItemPainter
                 if (item.text != null) text.Draw(item.text, area, item.fontSize * scale, item.alignment, item.wrap, color);
                 break;
             case UIDrawKind.Panel:
-                DrawPanel(area, item.cornerRadius * scale, color);
+                DrawPanel(area, item.cornerRadius * scale, color, recorder);
                 break;
         }
     }
@@ -75,14 +90,19 @@ public sealed class UiItemPainter
     void DrawImage(in UIDrawItem item, Rectangle area, Color color, float scale)
     {
         var sprite = item.sprite;
-        if (sprite is null) { RL.DrawRectangleRec(area, color); return; }
+        if (sprite is null)
+        {
+            RL.DrawRectangleRec(area, color);
+            recorder?.Rectangle(area, Vector2.Zero, 0, color);
+            return;
+        }
         TextureRef texture = textures.Get(sprite.texture);
         Rectangle source = QuadPainter.SourceOf(sprite);
         switch (item.imageType)
         {
             case ImageType.Sliced when sprite.border != Vector4.Zero:
                 float k = item.spriteScale > 0 ? item.spriteScale * scale : scale;
-                QuadPainter.DrawSliced(texture, source, sprite.border, k, new Vector2(area.X, area.Y),
+                QuadPainter.DrawSliced(sliced, texture, source, sprite.border, k, new Vector2(area.X, area.Y),
                     new Rectangle(0, 0, area.Width, area.Height), 0, color);
                 break;
             case ImageType.Filled:
@@ -90,16 +110,22 @@ public sealed class UiItemPainter
                 if (fill <= 0) return;
                 source.Width *= fill;
                 area.Width *= fill;
-                if (texture.IsValid) RL.DrawTexturePro(texture.Texture, source, area, Vector2.Zero, 0, color);
+                if (texture.IsValid) Quad(texture, source, area, color);
                 break;
             default:
-                if (texture.IsValid) RL.DrawTexturePro(texture.Texture, source, area, Vector2.Zero, 0, color);
+                if (texture.IsValid) Quad(texture, source, area, color);
                 break;
         }
     }
 
+    void Quad(TextureRef texture, Rectangle source, Rectangle area, Color color)
+    {
+        RL.DrawTexturePro(texture.Texture, source, area, Vector2.Zero, 0, color);
+        recorder?.Quad(new QuadCommand(texture.Texture, source, area, Vector2.Zero, 0, color));
+    }
+
     /// <summary>A rounded panel with a soft shadow below it.</summary>
-    public static void DrawPanel(Rectangle area, float radius, Color color)
+    public static void DrawPanel(Rectangle area, float radius, Color color, DrawRecorder? recorder = null)
     {
         float shortSide = MathF.Min(area.Width, area.Height);
         if (shortSide <= 0) return;
@@ -111,9 +137,12 @@ public sealed class UiItemPainter
             float grow = i * lift * 0.4f;
             var shadow = new Rectangle(area.X - grow, area.Y - grow + lift, area.Width + 2 * grow, area.Height + 2 * grow);
             float r = Math.Clamp(2f * (radius + grow) / MathF.Min(shadow.Width, shadow.Height), 0f, 1f);
-            RL.DrawRectangleRounded(shadow, r, 12, new Color((byte)10, (byte)6, (byte)30, shadowAlpha));
+            var shade = new Color((byte)10, (byte)6, (byte)30, shadowAlpha);
+            RL.DrawRectangleRounded(shadow, r, 12, shade);
+            recorder?.RoundedRectangle(shadow, r, 12, shade);
         }
         RL.DrawRectangleRounded(area, roundness, 12, color);
+        recorder?.RoundedRectangle(area, roundness, 12, color);
     }
 
     void SetClip(bool clipped, Rectangle clip)
@@ -122,14 +151,21 @@ public sealed class UiItemPainter
         {
             if (!scissorOn) return;
             RL.EndScissorMode();
+            recorder?.ScissorEnd();
             scissorOn = false;
             return;
         }
         if (scissorOn && clip.X == scissor.X && clip.Y == scissor.Y && clip.Width == scissor.Width && clip.Height == scissor.Height) return;
-        if (scissorOn) RL.EndScissorMode();
+        if (scissorOn)
+        {
+            RL.EndScissorMode();
+            recorder?.ScissorEnd();
+        }
         scissor = clip;
         scissorOn = true;
-        RL.BeginScissorMode((int)MathF.Floor(clip.X), (int)MathF.Floor(clip.Y),
-            Math.Max(0, (int)MathF.Ceiling(clip.Width)), Math.Max(0, (int)MathF.Ceiling(clip.Height)));
+        int x = (int)MathF.Floor(clip.X), y = (int)MathF.Floor(clip.Y);
+        int w = Math.Max(0, (int)MathF.Ceiling(clip.Width)), h = Math.Max(0, (int)MathF.Ceiling(clip.Height));
+        RL.BeginScissorMode(x, y, w, h);
+        recorder?.ScissorBegin(x, y, w, h);
     }
 }

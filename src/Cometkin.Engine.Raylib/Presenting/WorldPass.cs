@@ -12,7 +12,8 @@ using Color = Raylib_cs.Color;
 /// The world through the main camera: its background colour, far-plane videos, sprites and particle systems in
 /// draw order (sorting layer, order in layer, farther z first; particles after sprites on a tie), tinted by the
 /// global 2D light, point lights as additive glows, world-space canvases, then the camera's image effects over
-/// all of it, then near-plane videos letterboxed in front. Without a main camera only videos are drawn.
+/// all of it, then near-plane videos letterboxed in front. Without a main camera only videos are drawn. Sprites and
+/// particles are first gathered as quads (<see cref="LastQuads"/>) and then drawn in one loop.
 /// </summary>
 public sealed class WorldPass : IWindowCoveringPass, IDisposable
 {
@@ -23,6 +24,10 @@ public sealed class WorldPass : IWindowCoveringPass, IDisposable
     readonly HashSet<VideoClip> preloaded = new();
     ParticleEntry[] particles = new ParticleEntry[16];
     int particleCount;
+    readonly QuadList quads = new();
+    readonly QuadList turned = new();
+    DrawRecorder? recorder;
+    bool counting;
     readonly GlowPainter glows;
     readonly FillMeter? fill;
     readonly Action resumeWorld;
@@ -30,6 +35,7 @@ public sealed class WorldPass : IWindowCoveringPass, IDisposable
 
     // Per frame: the camera mapping from world units to window pixels.
     Camera? camera;
+    ScreenMapping mapping;
     float pixelsPerUnit;
     float windowHeight;
     float cameraDegrees;
@@ -50,6 +56,22 @@ public sealed class WorldPass : IWindowCoveringPass, IDisposable
     /// <summary>Window pixels the last frame's glows blended, and what the same glows cover as whole squares.</summary>
     public (double Drawn, double AsSquares) LastGlowPixels => (glows.LastPixels, glows.LastSquarePixels);
 
+    /// <summary>The sprites' and particles' quads of the last frame in the order drawn (a turned nine-slice is drawn directly, not listed).</summary>
+    public ReadOnlySpan<QuadCommand> LastQuads => quads.Quads;
+
+    /// <summary>Records the pass's draw calls (and the glows') when recording; null records nothing.</summary>
+    public DrawRecorder? Recorder
+    {
+        get => recorder;
+        set
+        {
+            recorder = value;
+            quads.Recorder = value;
+            turned.Recorder = value;
+            glows.Recorder = value;
+        }
+    }
+
     /// <summary>Sprites and particle systems drawn in the last frame.</summary>
     public int LastDrawn { get; private set; }
 
@@ -64,6 +86,8 @@ public sealed class WorldPass : IWindowCoveringPass, IDisposable
         var world = host.GetSystem<RenderWorld>();
         camera = world?.FindMainCamera();
         LastDrawn = 0;
+        quads.Clear();
+        counting = fill is not null && fill.Enabled;
         var videos = host.GetSystem<VideoSystem>();
         if (camera is null || world is null)
         {
@@ -74,45 +98,56 @@ public sealed class WorldPass : IWindowCoveringPass, IDisposable
         Color background = Palette.From(camera.backgroundColor);
         bool offscreen = ImageEffectChain.AnyActive(camera);
         offscreenNow = offscreen;
-        if (offscreen) effects.BeginWorld(width, height, background);
-        else RL.ClearBackground(background);
+        if (offscreen)
+        {
+            effects.BeginWorld(width, height, background);
+            recorder?.NotRecorded();
+        }
+        else
+        {
+            RL.ClearBackground(background);
+            recorder?.Clear(background);
+        }
 
         var lighting = host.GetSystem<LightingSystem>();
         globalTint = lighting?.GlobalTint ?? Engine.Color.White;
         float ortho = camera.orthographicSize;
         pixelsPerUnit = ortho > 0 ? camera.pixelRect.height / (2f * ortho) : 0;
         cameraDegrees = camera.transform.eulerAngles.Z;
+        mapping = new ScreenMapping(camera);
 
         DrawVideos(videos, VideoRenderMode.CameraFarPlane, width, height);
         world.Collect(camera, queue);
         CollectParticles(host, world.SortingLayers);
-        DrawInOrder();
+        GatherInOrder();
+        quads.Flush();
         if (lighting is not null) DrawLights(lighting, width, height);
         DrawWorldCanvases(host);
         if (offscreen)
         {
             effects.Apply(camera);
-            fill?.AddPixels(effects.LastPixels);
+            recorder?.NotRecorded();
+            if (counting) fill!.AddPixels(effects.LastPixels);
         }
         DrawVideos(videos, VideoRenderMode.CameraNearPlane, width, height);
     }
 
     Vector2 ToWindow(Vector3 world)
     {
-        Vector3 s = camera!.WorldToScreenPoint(world);
+        Vector2 s = mapping.WorldToScreenXY(world);
         return new Vector2(s.X, windowHeight - s.Y);
     }
 
-    void DrawInOrder()
+    void GatherInOrder()
     {
         int p = 0;
         for (int i = 0; i < queue.Count; i++)
         {
             RenderEntry e = queue[i];
-            while (p < particleCount && Before(particles[p], e)) DrawParticles(particles[p++].System);
-            if (e.component is SpriteRenderer sprite) DrawSprite(sprite);
+            while (p < particleCount && Before(particles[p], e)) GatherParticles(particles[p++].System);
+            if (e.component is SpriteRenderer sprite) GatherSprite(sprite);
         }
-        while (p < particleCount) DrawParticles(particles[p++].System);
+        while (p < particleCount) GatherParticles(particles[p++].System);
     }
 
     static bool Before(in ParticleEntry p, in RenderEntry e)
@@ -152,7 +187,7 @@ public sealed class WorldPass : IWindowCoveringPass, IDisposable
 
     Color Lit(Engine.Color c) => Palette.From(new Engine.Color(c.r * globalTint.r, c.g * globalTint.g, c.b * globalTint.b, c.a));
 
-    void DrawSprite(SpriteRenderer r)
+    void GatherSprite(SpriteRenderer r)
     {
         Sprite? sprite = r.sprite;
         if (sprite is null) return;
@@ -163,25 +198,35 @@ public sealed class WorldPass : IWindowCoveringPass, IDisposable
         Vector2 size = r.size;
         float w = MathF.Abs(size.X * scale.X) * pixelsPerUnit, h = MathF.Abs(size.Y * scale.Y) * pixelsPerUnit;
         bool flipX = r.flipX ^ scale.X < 0, flipY = r.flipY ^ scale.Y < 0;
-        float degrees = t.eulerAngles.Z - cameraDegrees;
+        float degrees = Rotation.ToEulerZ(t.rotation) - cameraDegrees;
         Vector2 at = ToWindow(t.position);
         Color tint = Lit(r.color);
         Rectangle source = QuadPainter.SourceOf(sprite);
         LastDrawn++;
-        if (tint.A != 0) fill?.AddQuad(at, w, h, new Vector2((flipX ? 1f - sprite.pivot.X : sprite.pivot.X) * w,
+        if (counting && tint.A != 0) fill!.AddQuad(at, w, h, new Vector2((flipX ? 1f - sprite.pivot.X : sprite.pivot.X) * w,
             (flipY ? sprite.pivot.Y : 1f - sprite.pivot.Y) * h), -degrees);
         if (r.drawMode == SpriteDrawMode.Sliced && sprite.border != Vector4.Zero)
         {
             float corner = pixelsPerUnit / sprite.pixelsPerUnit * MathF.Min(MathF.Abs(scale.X), MathF.Abs(scale.Y));
             Vector2 pivot = sprite.pivot;
             float px = flipX ? 1f - pivot.X : pivot.X, py = flipY ? pivot.Y : 1f - pivot.Y;
-            QuadPainter.DrawSliced(texture, source, sprite.border, corner, at, new Rectangle(-px * w, -py * h, w, h), degrees, tint);
+            var local = new Rectangle(-px * w, -py * h, w, h);
+            if (degrees == 0)
+            {
+                local.X += at.X;
+                local.Y += at.Y;
+                QuadPainter.AddSliced(quads, texture, source, sprite.border, corner, local, tint);
+                return;
+            }
+            // Turned: drawn under a turned matrix, after what was gathered before it.
+            quads.Flush();
+            QuadPainter.DrawSliced(turned, texture, source, sprite.border, corner, at, local, degrees, tint);
             return;
         }
-        QuadPainter.Draw(texture, source, at, w, h, sprite.pivot, degrees, flipX, flipY, tint);
+        QuadPainter.Add(quads, texture, source, at, w, h, sprite.pivot, degrees, flipX, flipY, tint);
     }
 
-    void DrawParticles(ParticleSystem ps)
+    void GatherParticles(ParticleSystem ps)
     {
         LastDrawn++;
         Sprite? sprite = ps.sprite;
@@ -189,18 +234,22 @@ public sealed class WorldPass : IWindowCoveringPass, IDisposable
         Rectangle source = sprite is null ? default : QuadPainter.SourceOf(sprite);
         float aspect = sprite is null || source.Height <= 0 ? 1f : source.Width / source.Height;
         var half = new Vector2(0.5f, 0.5f);
+        // As ps.WorldPosition and ps.WorldRotation, with the system's placement read once.
+        bool local = ps.main.simulationSpace != ParticleSimulationSpace.World;
+        Matrix4x4 placement = local ? ps.transform.WorldMatrix : default;
+        float turn = local ? Rotation.ToEulerZ(ps.transform.rotation) : 0f;
         ReadOnlySpan<Particle> live = ps.Particles;
         for (int i = 0; i < live.Length; i++)
         {
             ref readonly Particle p = ref live[i];
             float side = p.size * pixelsPerUnit;
             if (!(side > 0.1f)) continue;
-            Vector2 at = ToWindow(ps.WorldPosition(p));
-            float degrees = ps.WorldRotation(p) - cameraDegrees;
+            Vector2 at = ToWindow(local ? Vector3.Transform(p.position, placement) : p.position);
+            float degrees = (local ? p.rotation + turn : p.rotation) - cameraDegrees;
             Color tint = Lit(p.color);
-            if (tint.A != 0) fill?.AddQuad(at, side * aspect, side, new Vector2(side * aspect / 2, side / 2), -degrees);
-            if (texture.IsValid) QuadPainter.Draw(texture, source, at, side * aspect, side, half, degrees, false, false, tint);
-            else RL.DrawRectanglePro(new Rectangle(at.X, at.Y, side, side), new Vector2(side / 2, side / 2), -degrees, tint);
+            if (counting && tint.A != 0) fill!.AddQuad(at, side * aspect, side, new Vector2(side * aspect / 2, side / 2), -degrees);
+            if (texture.IsValid) QuadPainter.Add(quads, texture, source, at, side * aspect, side, half, degrees, false, false, tint);
+            else quads.Add(default, default, new Rectangle(at.X, at.Y, side, side), new Vector2(side / 2, side / 2), -degrees, tint);
         }
     }
 
@@ -224,7 +273,7 @@ public sealed class WorldPass : IWindowCoveringPass, IDisposable
             if (inner >= 1f) glows.Add(at, inner * 1.6f, Palette.Fade(tint, 0.6f));
         }
         glows.Flush(width, height, offscreenNow ? resumeWorld : null);
-        fill?.AddPixels(glows.LastPixels);
+        if (counting) fill!.AddPixels(glows.LastPixels);
     }
 
     void DrawWorldCanvases(EngineHost host)
@@ -233,6 +282,7 @@ public sealed class WorldPass : IWindowCoveringPass, IDisposable
         if (system is null) return;
         var items = system.DrawList.Items;
         bool any = false;
+        if (recorder is not null) recorder.Section = DrawSection.Ui;
         for (int i = 0; i < items.Length; i++)
         {
             ref readonly var item = ref items[i];
@@ -241,6 +291,7 @@ public sealed class WorldPass : IWindowCoveringPass, IDisposable
             ui.Draw(item, WorldRect(item.rect), WorldRect(item.clip), pixelsPerUnit);
         }
         if (any) ui.EndClip();
+        if (recorder is not null) recorder.Section = DrawSection.World;
     }
 
     Rectangle WorldRect(Rect r)
@@ -266,8 +317,13 @@ public sealed class WorldPass : IWindowCoveringPass, IDisposable
             byte alpha = (byte)MathF.Round(255f * Math.Clamp(float.IsFinite(player.targetCameraAlpha) ? player.targetCameraAlpha : 1f, 0f, 1f));
             if (alpha == 0) continue;
             // In front of the scene the video owns the screen: bars are black.
-            if (mode == VideoRenderMode.CameraNearPlane) RL.DrawRectangleRec(screen, new Color((byte)0, (byte)0, (byte)0, alpha));
-            QuadPainter.DrawFitted(texture, screen, new Color((byte)255, (byte)255, (byte)255, alpha));
+            if (mode == VideoRenderMode.CameraNearPlane)
+            {
+                var bars = new Color((byte)0, (byte)0, (byte)0, alpha);
+                RL.DrawRectangleRec(screen, bars);
+                recorder?.Rectangle(screen, Vector2.Zero, 0, bars);
+            }
+            QuadPainter.DrawFitted(texture, screen, new Color((byte)255, (byte)255, (byte)255, alpha), recorder);
         }
     }
 

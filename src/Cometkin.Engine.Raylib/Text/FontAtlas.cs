@@ -80,7 +80,7 @@ public sealed class FontAtlas : IDisposable
     public bool Holds(int codepoint) => glyphIndex.ContainsKey(codepoint);
 
     /// <summary>Draws a held codepoint with its line top-left at <paramref name="position"/>; returns the advance.</summary>
-    public unsafe float Draw(int codepoint, Vector2 position, float size, Color tint)
+    public unsafe float Draw(int codepoint, Vector2 position, float size, Color tint, Drawing.DrawRecorder? recorder = null)
     {
         if (!glyphIndex.TryGetValue(codepoint, out int i)) return 0;
         float scale = size / BaseSize;
@@ -93,6 +93,7 @@ public sealed class FontAtlas : IDisposable
             var destination = new Rectangle(position.X + (glyph.OffsetX - pad) * scale,
                 position.Y + (glyph.OffsetY - pad) * scale, source.Width * scale, source.Height * scale);
             RL.DrawTexturePro(font.Texture, source, destination, Vector2.Zero, 0, tint);
+            recorder?.Quad(new Drawing.QuadCommand(font.Texture, source, destination, Vector2.Zero, 0, tint));
         }
         return (glyph.AdvanceX != 0 ? glyph.AdvanceX : rec.Width) * scale;
     }

@@ -50,6 +50,9 @@ public sealed class FontCache : IDisposable
         }
     }
 
+    /// <summary>Records the glyph quads drawn when recording; null records nothing.</summary>
+    public Drawing.DrawRecorder? Recorder { get; set; }
+
     /// <summary>
     /// Draws <paramref name="text"/> with the top-left of its first line at <paramref name="position"/>, glyphs
     /// <paramref name="size"/> pixels tall. <paramref name="language"/> (fontconfig tag) only picks the Han
@@ -113,8 +116,9 @@ public sealed class FontCache : IDisposable
         if (face is not null)
         {
             FontAtlas atlas = AtlasFor(face, bucket);
-            if (atlas.Holds(cp)) return atlas.Draw(cp, at, size, tint);
+            if (atlas.Holds(cp)) return atlas.Draw(cp, at, size, tint, Recorder);
         }
+        Recorder?.NotRecorded();
         if (cp < 127)
         {
             Font builtIn = RL.GetFontDefault();
