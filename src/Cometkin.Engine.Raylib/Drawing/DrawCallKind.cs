@@ -3,30 +3,30 @@ namespace Cometkin.Engine.Raylib.Drawing;
 /// <summary>What a recorded draw call is (see <see cref="DrawRecorder"/>).</summary>
 public enum DrawCallKind
 {
-    /// <summary>ClearBackground with <see cref="DrawCall.Tint"/>.</summary>
+    /// <summary>ClearBackground with <see cref="RecordedCall.Tint"/>.</summary>
     Clear,
 
-    /// <summary>DrawTexturePro: <see cref="DrawCall.Quad"/>.</summary>
+    /// <summary>DrawTexturePro: <see cref="RecordedCall.Quad"/>.</summary>
     Quad,
 
     /// <summary>DrawRectanglePro: the quad's destination, origin, degrees and tint.</summary>
     Rectangle,
 
-    /// <summary>DrawRectangleRounded: destination, roundness (<see cref="DrawCall.Value"/>), segments (<see cref="DrawCall.Number"/>), tint.</summary>
+    /// <summary>DrawRectangleRounded: destination, roundness (<see cref="RecordedCall.Value"/>), segments (<see cref="RecordedCall.Number"/>), tint.</summary>
     RoundedRectangle,
 
-    /// <summary>BeginBlendMode with the mode in <see cref="DrawCall.Number"/>.</summary>
+    /// <summary>BeginBlendMode with the mode in <see cref="RecordedCall.Number"/>.</summary>
     BlendBegin,
 
     BlendEnd,
 
     /// <summary>
-    /// A triangle list on the texture of id <see cref="DrawCall.Number"/>, tinted: <see cref="DrawCall.Count"/>
-    /// vertices (x, y, u, v) from <see cref="DrawCall.First"/> in <see cref="DrawRecorder.Vertices"/>.
+    /// A triangle list on the texture of id <see cref="RecordedCall.Number"/>, tinted: <see cref="RecordedCall.Count"/>
+    /// vertices (x, y, u, v) from <see cref="RecordedCall.First"/> in <see cref="DrawRecorder.Vertices"/>.
     /// </summary>
     Triangles,
 
-    /// <summary>BeginTextureMode on <see cref="DrawCall.Target"/>.</summary>
+    /// <summary>BeginTextureMode on <see cref="RecordedCall.Target"/>.</summary>
     TextureModeBegin,
 
     TextureModeEnd,

@@ -12,7 +12,7 @@ using Color = Raylib_cs.Color;
 /// </summary>
 public sealed class DrawRecorder
 {
-    DrawCall[] calls = new DrawCall[256];
+    RecordedCall[] calls = new RecordedCall[256];
     int count;
     float[] vertices = new float[1024];
     int vertexCount;
@@ -28,7 +28,7 @@ public sealed class DrawRecorder
     /// <summary>The part of the frame drawing now.</summary>
     public DrawSection Section { get; set; }
 
-    public ReadOnlySpan<DrawCall> Calls => calls.AsSpan(0, count);
+    public ReadOnlySpan<RecordedCall> Calls => calls.AsSpan(0, count);
 
     /// <summary>Vertices of the triangle lists, four floats each: x, y, u, v.</summary>
     public ReadOnlySpan<float> Vertices => vertices.AsSpan(0, vertexCount * 4);
@@ -121,6 +121,6 @@ public sealed class DrawRecorder
     {
         if (!On) return;
         if (count == calls.Length) Array.Resize(ref calls, calls.Length * 2);
-        calls[count++] = new DrawCall(kind, Section, quad, value, number, 0, 0, default);
+        calls[count++] = new RecordedCall(kind, Section, quad, value, number, 0, 0, default);
     }
 }
