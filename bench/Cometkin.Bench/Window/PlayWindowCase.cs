@@ -1,17 +1,18 @@
 using System.Diagnostics;
 using Cometkin.Bench.Play;
 using Cometkin.Engine;
+using Cometkin.Engine.Raylib.Drawing;
 using Cometkin.Engine.Raylib.Platform;
 using Cometkin.Engine.Raylib.Presenting;
 using Cometkin.Engine.Raylib.Window;
-using RL = Raylib_cs.Raylib;
 
 namespace Cometkin.Bench.Window;
 
 /// <summary>
 /// The play scene drawn in the window by the desktop backend (no frame cap), after two minutes of the same scripted
-/// flight (or as many as asked: ten show the steady state, once every pooled copy has been handed out), against a bare raylib loop in the same window drawing that frame's sprites and particles as plain quads
-/// with the same textures in the same order.
+/// flight (or as many as asked: ten show the steady state, once every pooled copy has been handed out), against a bare
+/// raylib loop in the same window drawing the same frame: the backend's recorded calls (world quads, glows, UI quads and
+/// glyphs, blend modes, scissors) replayed as plain raylib calls, in blocks that alternate with ours.
 /// </summary>
 public static class PlayWindowCase
 {
@@ -46,86 +47,79 @@ public static class PlayWindowCase
             for (int f = 1; f < 10; f++) play.Run.TouchDown(f, new System.Numerics.Vector2(screen.X * (0.1f + 0.08f * f), screen.Y * (f % 2 == 0 ? 0.3f : 0.6f)));
             frame = () => play.Run.Frame();
         }
+        presenter.Fill.Enabled = true;
+        var recorder = new DrawRecorder();
+        backend.Record(recorder);
         for (int i = 0; i < 120; i++) frame();
 
+        // Ours and the bare replay take turns in blocks: after each block of our frames one more frame is recorded
+        // (not timed) and the bare loop draws that frame's calls for a block. The shared machine's drift and
+        // llvmpipe's thread pool weigh on both alike.
+        const int Block = 30;
         var total = new double[frames];
         var draw = new double[frames];
+        var bare = new double[frames];
         var fills = new double[frames];
         var glowFills = new double[frames];
         var glowSquares = new double[frames];
         int layered = 0;
+        var replay = new RecordReplay();
+        double cpu = 0, bareCpu = 0;
+        long bytes = 0;
         GC.Collect();
-        long bytes = GC.GetAllocatedBytesForCurrentThread();
-        double cpu = BenchParts.ProcessCpuMs();
-        for (int i = 0; i < frames; i++)
+        for (int start = 0; start < frames; start += Block)
         {
-            long t0 = Stopwatch.GetTimestamp();
+            int n = Math.Min(Block, frames - start);
+            // The CPU reading allocates: it is taken outside the bytes counted.
+            double c0 = BenchParts.ProcessCpuMs();
+            long b0 = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = start; i < start + n; i++)
+            {
+                long t0 = Stopwatch.GetTimestamp();
+                frame();
+                total[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+                draw[i] = timed.LastMs;
+                fills[i] = backend.LastFill;
+                (glowFills[i], glowSquares[i]) = backend.LastGlowFill;
+                if (backend.GlowsLayered) layered++;
+            }
+            bytes += GC.GetAllocatedBytesForCurrentThread() - b0;
+            cpu += BenchParts.ProcessCpuMs() - c0;
+            recorder.Arm();
             frame();
-            total[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-            draw[i] = timed.LastMs;
-            fills[i] = backend.LastFill;
-            (glowFills[i], glowSquares[i]) = backend.LastGlowFill;
-            if (backend.GlowsLayered) layered++;
+            replay.Use(recorder);
+            replay.Frame(); // the first draw of a new record is not timed
+            c0 = BenchParts.ProcessCpuMs();
+            for (int i = start; i < start + n; i++) bare[i] = replay.Frame();
+            bareCpu += BenchParts.ProcessCpuMs() - c0;
         }
-        cpu = (BenchParts.ProcessCpuMs() - cpu) / frames;
-        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        cpu /= frames;
+        bareCpu /= frames;
         play.AssertInSpace(fever ? "window fever" : "window flight");
         var engine = total.Zip(draw, (a, b) => a - b).ToArray();
 
         var quads = DrawSnapshot.Take(play.Host, out int sprites, out int particles);
         int lights = play.Host.GetSystem<LightingSystem>()?.PointLights.Count ?? 0;
         int uiItems = play.Host.GetSystem<UISystem>()?.DrawList.Items.Length ?? 0;
-        var bare = BareLoop(quads, frames, out double bareCpu);
 
         string what = fever ? "fever with ten fingers" : $"flight after {flightSeconds / 60f:0} min";
         Console.WriteLine($"window, {what} (1280x720, no frame cap): last frame drew {sprites} sprites, {particles} particles, "
-            + $"{DrawSnapshot.TextureSwitches(quads)} texture switches in draw order, {lights} point lights, {uiItems} UI items; "
+            + $"{DrawSnapshot.TextureSwitches(quads)} texture switches in the world's draw order, {lights} point lights, {uiItems} UI items; "
             + $"world fill {DrawSnapshot.Fill(quads, 1280, 720):0.00} screens of pixels blended");
         Console.WriteLine($"  the backend's count over the measured frames (sprites, particles, glows, effects, UI): fill median {Median(fills):0.00}, "
             + $"largest {fills.Max():0.00} screens; of it the glows median {Median(glowFills):0.00}, largest {glowFills.Max():0.00} "
             + $"(the same glows as whole squares: median {Median(glowSquares):0.00}, largest {glowSquares.Max():0.00}); "
             + $"large glows through the quarter-size picture in {layered} of {frames} frames");
+        Console.WriteLine($"  the last recorded frame: {replay.Calls.Length} calls, {replay.TextureSwitches()} texture switches; {replay.Census()}"
+            + (replay.NotRecorded > 0 ? $"; {replay.NotRecorded} calls NOT recorded (the bare replay misses them)" : ""));
+        Console.WriteLine($"  share of the replayed frame by part: {replay.Shares()}");
         Console.WriteLine(Line(fever ? "fever in the window: whole frame" : $"play in the window, {flightSeconds / 60f:0} min: whole frame", total, bytes / (double)frames));
         Console.WriteLine(Line("  of which engine update (no drawing)", engine, double.NaN));
         Console.WriteLine(Line("  of which drawing (backend Present)", draw, double.NaN));
-        Console.WriteLine(Line("bare raylib: same quads, same textures, same order", bare, double.NaN));
+        Console.WriteLine(Line("bare raylib: the same frame's calls (world, glows, UI)", bare, double.NaN));
         Console.WriteLine($"play frame over bare loop: median {Median(total) / Median(bare):0.00}x, p99 {P99(total) / P99(bare):0.00}x; "
             + $"process CPU per frame {cpu:0.00} ms against {bareCpu:0.00} ms ({cpu / bareCpu:0.00}x)");
-    }
-
-    /// <summary>The quads drawn as plain raylib calls, frame by frame; the process CPU per measured frame comes out too.</summary>
-    public static double[] BareLoop(List<SnapshotQuad> quads, int frames, out double cpuPerFrame)
-    {
-        var textures = new Dictionary<string, Raylib_cs.Texture2D>();
-        foreach (var q in quads)
-        {
-            if (textures.ContainsKey(q.TexturePath)) continue;
-            var t = RL.LoadTexture(q.TexturePath);
-            // Filtered as the backend filters its textures: on software GL a filtered pixel costs about twice a point-sampled one.
-            RL.SetTextureFilter(t, Raylib_cs.TextureFilter.Bilinear);
-            textures[q.TexturePath] = t;
-        }
-        var tex = quads.Select(q => textures[q.TexturePath]).ToArray();
-        var array = quads.ToArray();
-        var times = new double[frames];
-        double cpu = 0;
-        for (int f = -60; f < frames; f++)
-        {
-            if (f == 0) cpu = BenchParts.ProcessCpuMs();
-            long t0 = Stopwatch.GetTimestamp();
-            RL.BeginDrawing();
-            RL.ClearBackground(new Raylib_cs.Color(12, 10, 40, 255));
-            for (int i = 0; i < array.Length; i++)
-            {
-                ref readonly var q = ref array[i];
-                RL.DrawTexturePro(tex[i], q.Source, q.Destination, q.Origin, q.Degrees, q.Tint);
-            }
-            RL.EndDrawing();
-            if (f >= 0) times[f] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-        }
-        cpuPerFrame = (BenchParts.ProcessCpuMs() - cpu) / frames;
-        foreach (var t in textures.Values) RL.UnloadTexture(t);
-        return times;
+        backend.Record(null);
     }
 
     public static double Median(double[] v) { var s = v.OrderBy(x => x).ToArray(); return s[s.Length / 2]; }

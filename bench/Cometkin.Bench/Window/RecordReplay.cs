@@ -164,7 +164,8 @@ public sealed class RecordReplay
             foreach (var s in present) for (int i = 0; i < Block; i++) without[s].Add(Frame(s));
         }
         double full = PlayWindowCase.Median(whole.ToArray());
-        return $"whole {full:0.00} ms; " + string.Join(", ", present.Select(s =>
-            $"{s.ToString().ToLowerInvariant()} {100 * (full - PlayWindowCase.Median(without[s].ToArray())) / full:0} %"));
+        var shares = present.Select(s => (s, share: 100 * (full - PlayWindowCase.Median(without[s].ToArray())) / full)).ToList();
+        return $"whole {full:0.00} ms; " + string.Join(", ", shares.Select(x => $"{x.s.ToString().ToLowerInvariant()} {x.share:0} %"))
+            + $", the rest (clear, buffer swap) {100 - shares.Sum(x => x.share):0} %";
     }
 }

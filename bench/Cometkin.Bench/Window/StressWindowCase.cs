@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Cometkin.Engine;
+using Cometkin.Engine.Raylib.Drawing;
 using Cometkin.Engine.Raylib.Platform;
 using Cometkin.Engine.Raylib.Presenting;
 using Cometkin.Engine.Raylib.Window;
@@ -9,8 +10,8 @@ namespace Cometkin.Bench.Window;
 
 /// <summary>
 /// How the cost grows with work: a scene of 1 000, 5 000 and 20 000 small sprites (eight pictures, mixed sorting
-/// orders, slowly turning) drawn by the engine and its backend, against the bare raylib loop drawing the same frame's
-/// quads with the same textures in the same order, in one window, one size after the other.
+/// orders, slowly turning) drawn by the engine and its backend, against a bare raylib loop drawing the recorded calls
+/// of a frame of ours (the world pass's own quads, same textures, same order), in one window, one size after the other.
 /// </summary>
 public static class StressWindowCase
 {
@@ -66,22 +67,26 @@ public static class StressWindowCase
         host.Scenes.LoadScene("Stress");
         var timed = new TimedPresenter(presenter);
         host.Presenter = timed;
+        var recorder = new DrawRecorder();
+        backend.Record(recorder);
         for (int i = 0; i < 60; i++) host.Step(1f / 60f);
 
-        // Ours and the bare loop take turns in short blocks, the bare loop drawing the quads of the engine's last
-        // frame: the shared machine's drift and llvmpipe's thread pool then weigh on both alike.
+        // Ours and the bare loop take turns in short blocks, the bare loop drawing the recorded calls of a frame of
+        // ours (the world pass's own quads and the clear): the shared machine's drift and llvmpipe's thread pool then
+        // weigh on both alike.
         const int Block = 30;
         var times = new double[frames];
         var draws = new double[frames];
         var bare = new double[frames];
         double cpu = 0, bareCpu = 0;
-        using var loop = new BareQuadLoop();
-        List<SnapshotQuad> quads = [];
-        int drawn = 0;
+        long bytes = 0;
+        var replay = new RecordReplay();
         for (int start = 0; start < frames; start += Block)
         {
             int n = Math.Min(Block, frames - start);
+            // The CPU reading allocates: it is taken outside the bytes counted.
             double c0 = BenchParts.ProcessCpuMs();
+            long b0 = GC.GetAllocatedBytesForCurrentThread();
             for (int i = start; i < start + n; i++)
             {
                 long t0 = Stopwatch.GetTimestamp();
@@ -89,30 +94,69 @@ public static class StressWindowCase
                 times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
                 draws[i] = timed.LastMs;
             }
+            bytes += GC.GetAllocatedBytesForCurrentThread() - b0;
             cpu += BenchParts.ProcessCpuMs() - c0;
-            quads = DrawSnapshot.Take(host, out drawn, out _);
-            loop.Use(quads);
-            loop.Frame(); // the block's first draw of new quads is not timed
+            // The recorded frame also counts the fill; the timed ones do not pay for either, as in a normal run.
+            recorder.Arm();
+            presenter.Fill.Enabled = true;
+            host.Step(1f / 60f);
+            presenter.Fill.Enabled = false;
+            replay.Use(recorder);
+            replay.Frame(); // the block's first draw of new calls is not timed
             c0 = BenchParts.ProcessCpuMs();
-            for (int i = start; i < start + n; i++) bare[i] = loop.Frame();
+            for (int i = start; i < start + n; i++) bare[i] = replay.Frame();
             bareCpu += BenchParts.ProcessCpuMs() - c0;
         }
         cpu /= frames;
         bareCpu /= frames;
+        var quads = backend.LastWorldQuads.ToArray();
+        int drawn = backend.WorldDrawn;
         // Not a valid drawing order: the same quads grouped by picture show what the texture switches cost.
-        var grouped = quads.Select((q, i) => (q, i)).OrderBy(x => x.q.TexturePath, StringComparer.Ordinal).ThenBy(x => x.i).Select(x => x.q).ToList();
-        var bareGrouped = PlayWindowCase.BareLoop(grouped, frames, out double groupedCpu);
+        var grouped = quads.Select((q, i) => (q, i)).OrderBy(x => x.q.Texture.Id).ThenBy(x => x.i).Select(x => x.q).ToArray();
+        var bareGrouped = Quads(grouped, frames, out double groupedCpu);
         var updates = times.Zip(draws, (a, b) => a - b).ToArray();
         double med = PlayWindowCase.Median(times), bmed = PlayWindowCase.Median(bare);
         double p99 = PlayWindowCase.P99(times), bp99 = PlayWindowCase.P99(bare);
-        Console.WriteLine($"stress {count,6} sprites ({drawn} drawn, {DrawSnapshot.TextureSwitches(quads)} texture switches, fill {DrawSnapshot.Fill(quads, 1280, 720):0.0} screens): "
+        Console.WriteLine($"stress {count,6} sprites ({drawn} drawn, {Switches(quads)} texture switches, fill {presenter.Fill.LastScreens:0.0} screens): "
             + $"engine median {med:0.00} ms p99 {p99:0.00} ms cpu {cpu:0.00} ms; bare median {bmed:0.00} ms p99 {bp99:0.00} ms cpu {bareCpu:0.00} ms; "
-            + $"ratio median {med / bmed:0.00}x p99 {p99 / bp99:0.00}x cpu {cpu / bareCpu:0.00}x");
+            + $"ratio median {med / bmed:0.00}x p99 {p99 / bp99:0.00}x cpu {cpu / bareCpu:0.00}x; alloc {bytes / (double)frames:0.0} B/frame");
         Console.WriteLine($"         of the engine frame: update (no drawing) median {PlayWindowCase.Median(updates):0.00} ms, drawing median {PlayWindowCase.Median(draws):0.00} ms "
             + $"({PlayWindowCase.Median(draws) / bmed:0.00}x the bare loop); the bare loop with the quads grouped by picture "
-            + $"({DrawSnapshot.TextureSwitches(grouped)} switches): median {PlayWindowCase.Median(bareGrouped):0.00} ms cpu {groupedCpu:0.00} ms "
+            + $"({Switches(grouped)} switches): median {PlayWindowCase.Median(bareGrouped):0.00} ms cpu {groupedCpu:0.00} ms "
             + $"({PlayWindowCase.Median(bareGrouped) / bmed:0.00}x the bare loop in order)");
+        backend.Record(null);
         try { Directory.Delete(data, true); } catch (IOException) { }
+    }
+
+    static int Switches(QuadCommand[] quads)
+    {
+        int n = 0;
+        uint last = uint.MaxValue;
+        foreach (var q in quads) if (q.Texture.Id != last) { n++; last = q.Texture.Id; }
+        return n;
+    }
+
+    /// <summary>The quads drawn as plain raylib calls, frame by frame; the process CPU per measured frame comes out too.</summary>
+    static double[] Quads(QuadCommand[] quads, int frames, out double cpuPerFrame)
+    {
+        var times = new double[frames];
+        double cpu = 0;
+        for (int f = -30; f < frames; f++)
+        {
+            if (f == 0) cpu = BenchParts.ProcessCpuMs();
+            long t0 = Stopwatch.GetTimestamp();
+            Raylib_cs.Raylib.BeginDrawing();
+            Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(49, 77, 120, 255));
+            for (int i = 0; i < quads.Length; i++)
+            {
+                ref readonly var q = ref quads[i];
+                Raylib_cs.Raylib.DrawTexturePro(q.Texture, q.Source, q.Destination, q.Origin, q.Degrees, q.Tint);
+            }
+            Raylib_cs.Raylib.EndDrawing();
+            if (f >= 0) times[f] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        }
+        cpuPerFrame = (BenchParts.ProcessCpuMs() - cpu) / frames;
+        return times;
     }
 
     /// <summary>Turns its object slowly, so every frame moves every transform.</summary>

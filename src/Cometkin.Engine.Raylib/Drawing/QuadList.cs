@@ -12,9 +12,12 @@ using Color = Raylib_cs.Color;
 /// </summary>
 public sealed class QuadList
 {
-    QuadCommand[] quads = new QuadCommand[64];
+    QuadCommand[] quads;
     int count;
     int issued;
+
+    /// <summary>A list with room for <paramref name="capacity"/> quads before it first grows.</summary>
+    public QuadList(int capacity = 64) => quads = new QuadCommand[Math.Max(1, capacity)];
 
     public int Count => count;
 

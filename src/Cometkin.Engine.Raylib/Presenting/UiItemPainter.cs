@@ -17,7 +17,7 @@ public sealed class UiItemPainter
     readonly EngineTextures textures;
     readonly TextPainter text;
     readonly FillMeter? fill;
-    readonly QuadList sliced = new();
+    readonly QuadList sliced = new(16);
     DrawRecorder? recorder;
     bool scissorOn;
     Rectangle scissor;

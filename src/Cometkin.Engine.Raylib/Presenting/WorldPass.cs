@@ -15,7 +15,7 @@ using Color = Raylib_cs.Color;
 /// all of it, then near-plane videos letterboxed in front. Without a main camera only videos are drawn. Sprites and
 /// particles are first gathered as quads (<see cref="LastQuads"/>) and then drawn in one loop.
 /// </summary>
-public sealed class WorldPass : IWindowCoveringPass, IDisposable
+public sealed class WorldPass : IWindowCoveringPass, IDrawablePreparer, IDisposable
 {
     readonly EngineTextures textures;
     readonly UiItemPainter ui;
@@ -24,8 +24,15 @@ public sealed class WorldPass : IWindowCoveringPass, IDisposable
     readonly HashSet<VideoClip> preloaded = new();
     ParticleEntry[] particles = new ParticleEntry[16];
     int particleCount;
-    readonly QuadList quads = new();
-    readonly QuadList turned = new();
+    // Room for a busy frame's sprites and particles (bursts included), so play never grows them.
+    readonly QuadList quads = new(2048);
+    readonly QuadList turned = new(16);
+    // Each sprite's quads, made while the render world collects (in its order), then taken in draw order.
+    readonly QuadList staged = new(1024);
+    Staged[] stagedSprites = new Staged[512];
+    int stagedCount;
+    TurnedSlice[] turnedSlices = new TurnedSlice[4];
+    int turnedCount;
     DrawRecorder? recorder;
     bool counting;
     readonly GlowPainter glows;
@@ -117,7 +124,10 @@ public sealed class WorldPass : IWindowCoveringPass, IDisposable
         mapping = new ScreenMapping(camera);
 
         DrawVideos(videos, VideoRenderMode.CameraFarPlane, width, height);
-        world.Collect(camera, queue);
+        staged.Clear();
+        stagedCount = 0;
+        turnedCount = 0;
+        world.Collect(camera, queue, this);
         CollectParticles(host, world.SortingLayers);
         GatherInOrder();
         quads.Flush();
@@ -145,7 +155,7 @@ public sealed class WorldPass : IWindowCoveringPass, IDisposable
         {
             RenderEntry e = queue[i];
             while (p < particleCount && Before(particles[p], e)) GatherParticles(particles[p++].System);
-            if (e.component is SpriteRenderer sprite) GatherSprite(sprite);
+            if (e.prepared >= 0) Take(e.prepared);
         }
         while (p < particleCount) GatherParticles(particles[p++].System);
     }
@@ -187,12 +197,39 @@ public sealed class WorldPass : IWindowCoveringPass, IDisposable
 
     Color Lit(Engine.Color c) => Palette.From(new Engine.Color(c.r * globalTint.r, c.g * globalTint.g, c.b * globalTint.b, c.a));
 
-    void GatherSprite(SpriteRenderer r)
+    int IDrawablePreparer.Prepare(IWorldDrawable drawable, Component component)
+    {
+        if (component is not SpriteRenderer r) return -1;
+        int first = staged.Count, turnedAt = turnedCount;
+        if (!StageSprite(r)) return -1;
+        if (stagedCount == stagedSprites.Length) Array.Resize(ref stagedSprites, stagedSprites.Length * 2);
+        stagedSprites[stagedCount] = new Staged(first, staged.Count - first, turnedCount > turnedAt ? turnedAt : -1);
+        return stagedCount++;
+    }
+
+    // A staged sprite into the frame's list, in draw order.
+    void Take(int index)
+    {
+        ref readonly Staged s = ref stagedSprites[index];
+        if (s.Turned >= 0)
+        {
+            // Turned: drawn under a turned matrix, after what was gathered before it.
+            ref readonly TurnedSlice t = ref turnedSlices[s.Turned];
+            quads.Flush();
+            QuadPainter.DrawSliced(turned, t.Texture, t.Source, t.Border, t.Corner, t.At, t.Local, t.Degrees, t.Tint);
+            return;
+        }
+        ReadOnlySpan<QuadCommand> all = staged.Quads;
+        for (int i = s.First, end = s.First + s.Count; i < end; i++) quads.Add(all[i]);
+    }
+
+    // False when the sprite draws nothing.
+    bool StageSprite(SpriteRenderer r)
     {
         Sprite? sprite = r.sprite;
-        if (sprite is null) return;
+        if (sprite is null) return false;
         TextureRef texture = textures.Get(sprite.texture);
-        if (!texture.IsValid) return;
+        if (!texture.IsValid) return false;
         Transform t = r.transform;
         Vector3 scale = t.lossyScale;
         Vector2 size = r.size;
@@ -215,15 +252,15 @@ public sealed class WorldPass : IWindowCoveringPass, IDisposable
             {
                 local.X += at.X;
                 local.Y += at.Y;
-                QuadPainter.AddSliced(quads, texture, source, sprite.border, corner, local, tint);
-                return;
+                QuadPainter.AddSliced(staged, texture, source, sprite.border, corner, local, tint);
+                return true;
             }
-            // Turned: drawn under a turned matrix, after what was gathered before it.
-            quads.Flush();
-            QuadPainter.DrawSliced(turned, texture, source, sprite.border, corner, at, local, degrees, tint);
-            return;
+            if (turnedCount == turnedSlices.Length) Array.Resize(ref turnedSlices, turnedSlices.Length * 2);
+            turnedSlices[turnedCount++] = new TurnedSlice(texture, source, sprite.border, corner, at, local, degrees, tint);
+            return true;
         }
-        QuadPainter.Add(quads, texture, source, at, w, h, sprite.pivot, degrees, flipX, flipY, tint);
+        QuadPainter.Add(staged, texture, source, at, w, h, sprite.pivot, degrees, flipX, flipY, tint);
+        return true;
     }
 
     void GatherParticles(ParticleSystem ps)
@@ -341,4 +378,9 @@ public sealed class WorldPass : IWindowCoveringPass, IDisposable
     }
 
     readonly record struct ParticleEntry(ParticleSystem System, int LayerValue, int Order, float Z);
+
+    readonly record struct Staged(int First, int Count, int Turned);
+
+    readonly record struct TurnedSlice(TextureRef Texture, Rectangle Source, Vector4 Border, float Corner, Vector2 At, Rectangle Local,
+        float Degrees, Color Tint);
 }

@@ -4,12 +4,19 @@ namespace Cometkin.Engine;
 public readonly struct RenderEntry
 {
     public RenderEntry(IWorldDrawable drawable, Component component, int layerValue, int order, float z)
+        : this(drawable, component, layerValue, order, z, -1, -1)
+    {
+    }
+
+    internal RenderEntry(IWorldDrawable drawable, Component component, int layerValue, int order, float z, int slot, int prepared)
     {
         this.drawable = drawable;
         this.component = component;
         this.layerValue = layerValue;
         this.order = order;
         this.z = z;
+        this.slot = slot;
+        this.prepared = prepared;
     }
 
     public IWorldDrawable drawable { get; }
@@ -24,4 +31,10 @@ public readonly struct RenderEntry
 
     /// <summary>World z of the component's transform.</summary>
     public float z { get; }
+
+    /// <summary>What the collecting <see cref="IDrawablePreparer"/> returned for it (-1 without one).</summary>
+    public int prepared { get; }
+
+    /// <summary>Its place in the render world's list of drawables when collected.</summary>
+    internal int slot { get; }
 }

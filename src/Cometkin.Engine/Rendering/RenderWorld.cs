@@ -21,7 +21,13 @@ public sealed class RenderWorld : EngineSystem
     private readonly List<Camera> _cameras = new();
     private readonly List<IWorldDrawable> _drawables = new(256);
     private readonly List<Camera> _sortedCameras = new();
-    private int[] _slots = new int[256];
+    // Per drawable (same index as _drawables): the Collect that last drew it and its place in that draw order.
+    private readonly List<long> _ranks = new(256);
+    private int _collects;
+    private int _lastCount;
+    private RenderEntry[] _byRank = new RenderEntry[256];
+    private int[] _filled = new int[256];
+    private readonly List<RenderEntry> _fresh = new(64);
 
     /// <summary>The sorting layers the game defines at start.</summary>
     public SortingLayers SortingLayers { get; } = new();
@@ -39,13 +45,23 @@ public sealed class RenderWorld : EngineSystem
     protected internal override void ComponentEnabled(Component c)
     {
         if (c is Camera cam && !_cameras.Contains(cam)) _cameras.Add(cam);
-        if (c is IWorldDrawable d && !_drawables.Contains(d)) _drawables.Add(d);
+        if (c is IWorldDrawable d && !_drawables.Contains(d))
+        {
+            _drawables.Add(d);
+            _ranks.Add(-1);
+        }
     }
 
     protected internal override void ComponentDisabled(Component c)
     {
         if (c is Camera cam) _cameras.Remove(cam);
-        if (c is IWorldDrawable d) _drawables.Remove(d);
+        if (c is IWorldDrawable d)
+        {
+            int at = _drawables.IndexOf(d);
+            if (at < 0) return;
+            _drawables.RemoveAt(at);
+            _ranks.RemoveAt(at);
+        }
     }
 
     protected internal override void ComponentDestroyed(Component c) => ComponentDisabled(c);
@@ -76,7 +92,13 @@ public sealed class RenderWorld : EngineSystem
     }
 
     /// <summary>Fills <paramref name="queue"/> with what <paramref name="camera"/> sees, in draw order.</summary>
-    public void Collect(Camera camera, RenderQueue queue)
+    public void Collect(Camera camera, RenderQueue queue) => Collect(camera, queue, null);
+
+    /// <summary>
+    /// Fills <paramref name="queue"/> with what <paramref name="camera"/> sees, in draw order, calling
+    /// <paramref name="preparer"/> for each of them first (in the world's own order, see <see cref="IDrawablePreparer"/>).
+    /// </summary>
+    public void Collect(Camera camera, RenderQueue queue, IDrawablePreparer? preparer)
     {
         queue.entries.Clear();
         queue.camera = camera;
@@ -85,8 +107,14 @@ public sealed class RenderWorld : EngineSystem
         int mask = camera.cullingMask;
         var layers = SortingLayers;
         var drawables = CollectionsMarshal.AsSpan(_drawables);
-        if (_slots.Length < drawables.Length) _slots = new int[Math.Max(drawables.Length, _slots.Length * 2)];
-        int count = 0;
+        var ranks = CollectionsMarshal.AsSpan(_ranks);
+        // Entries drawn by the last Collect go to their place in its order; the others follow in the world's order.
+        // The queue then comes out in order, or nearly, when little changed.
+        long last = (long)_collects << 32;
+        int lastCount = _lastCount;
+        if (_byRank.Length < lastCount) _byRank = new RenderEntry[Math.Max(lastCount, _byRank.Length * 2)];
+        if (_filled.Length < lastCount) _filled = new int[Math.Max(lastCount, _filled.Length * 2)];
+        int stamp = ++_collects;
         for (int i = 0; i < drawables.Length; i++)
         {
             var d = drawables[i];
@@ -94,16 +122,25 @@ public sealed class RenderWorld : EngineSystem
             if (!comp.isActiveAndEnabled || !d.HasSomethingToDraw) continue;
             if ((mask & (1 << comp.sceneObject.layer)) == 0) continue;
             if (d.TryGetWorldBounds(out var b) && !b.Intersects2D(viewBounds)) continue;
-            queue.entries.Add(new RenderEntry(d, comp, layers.GetLayerValue(d.sortingLayerID), d.sortingOrder, comp.transform.position.Z));
-            _slots[count++] = i;
+            int prepared = preparer?.Prepare(d, comp) ?? -1;
+            var entry = new RenderEntry(d, comp, layers.GetLayerValue(d.sortingLayerID), d.sortingOrder, comp.transform.position.Z, i, prepared);
+            long rank = ranks[i] - last;
+            if ((ulong)rank < (ulong)lastCount)
+            {
+                _byRank[rank] = entry;
+                _filled[rank] = stamp;
+            }
+            else _fresh.Add(entry);
         }
+        for (int r = 0; r < lastCount; r++) if (_filled[r] == stamp) queue.entries.Add(_byRank[r]);
+        queue.entries.AddRange(CollectionsMarshal.AsSpan(_fresh));
+        _fresh.Clear();
         var entries = CollectionsMarshal.AsSpan(queue.entries);
-        if (SortAdaptively(entries))
-        {
-            // The drawables keep this frame's draw order in the places the drawn ones had, so the next frame's
-            // entries come out (nearly) sorted already.
-            for (int k = 0; k < entries.Length; k++) drawables[_slots[k]] = entries[k].drawable;
-        }
+        SortAdaptively(entries);
+        long now = (long)stamp << 32;
+        for (int k = 0; k < entries.Length; k++) ranks[entries[k].slot] = now + k;
+        _lastCount = entries.Length;
+        Array.Clear(_byRank, 0, lastCount);
     }
 
     /// <summary>

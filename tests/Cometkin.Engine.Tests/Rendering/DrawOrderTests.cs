@@ -182,4 +182,40 @@ public sealed class DrawOrderTests : IDisposable
         RenderWorld.SortAdaptively(entries);
         Assert.Equal(expected, entries.Select(e => e.drawable).ToList());
     }
+
+    [Fact]
+    public void A_preparer_sees_each_drawn_entry_once_before_sorting_and_its_number_stays_with_the_entry()
+    {
+        Camera cam = null!;
+        _t.Scene(_ =>
+        {
+            cam = Cam();
+            Sprite("top", Vector3.Zero, order: 5);
+            Sprite("far", new Vector3(0, 0, 4));
+            Sprite("outside", new Vector3(80, 0, 0));
+            Sprite("bottom", Vector3.Zero, order: -5);
+        });
+        var preparer = new Recording();
+        var queue = new RenderQueue();
+        for (int frame = 0; frame < 2; frame++)
+        {
+            preparer.Seen.Clear();
+            RenderWorld.Of(_t.Host).Collect(cam, queue, preparer);
+            Assert.Equal(new[] { "top", "far", "bottom" }, preparer.Seen);
+            var drawn = Enumerable.Range(0, queue.Count).Select(i => queue[i]).ToList();
+            Assert.Equal(new[] { "bottom", "far", "top" }, drawn.Select(e => e.component.name));
+            Assert.All(drawn, e => Assert.Equal(e.component.name, preparer.Seen[e.prepared]));
+        }
+    }
+
+    private sealed class Recording : IDrawablePreparer
+    {
+        public List<string> Seen { get; } = new();
+
+        public int Prepare(IWorldDrawable drawable, Component component)
+        {
+            Seen.Add(component.name);
+            return Seen.Count - 1;
+        }
+    }
 }
