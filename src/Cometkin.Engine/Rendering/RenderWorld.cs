@@ -12,7 +12,7 @@ namespace Cometkin.Engine;
 /// <item>then creation order, older first.</item>
 /// </list>
 /// A drawable is left out when it has nothing to draw, when its object's layer is not in the camera's culling
-/// mask, or when its world bounds lie wholly outside the camera's view.
+/// mask, or when its world bounds lie wholly outside the camera's view (for a sprite, with a margin of rounding).
 /// </summary>
 public sealed class RenderWorld : EngineSystem
 {
@@ -115,15 +115,31 @@ public sealed class RenderWorld : EngineSystem
         if (_byRank.Length < lastCount) _byRank = new RenderEntry[Math.Max(lastCount, _byRank.Length * 2)];
         if (_filled.Length < lastCount) _filled = new int[Math.Max(lastCount, _filled.Length * 2)];
         int stamp = ++_collects;
+        float viewMinX = view.xMin, viewMinY = view.yMin, viewMaxX = view.xMax, viewMaxY = view.yMax;
         for (int i = 0; i < drawables.Length; i++)
         {
             var d = drawables[i];
             var comp = (Component)d;
-            if (!comp.isActiveAndEnabled || !d.HasSomethingToDraw) continue;
-            if ((mask & (1 << comp.sceneObject.layer)) == 0) continue;
-            if (d.TryGetWorldBounds(out var b) && !b.Intersects2D(viewBounds)) continue;
+            int layerId, order;
+            // Sprites, nearly all of them, without interface calls and with the cheaper overlap test.
+            if (d is SpriteRenderer sprite)
+            {
+                if (!sprite.isActiveAndEnabled || !sprite.HasSomethingToDraw) continue;
+                if ((mask & (1 << sprite.sceneObject.layer)) == 0) continue;
+                if (!sprite.MayOverlap(viewMinX, viewMinY, viewMaxX, viewMaxY)) continue;
+                layerId = sprite.sortingLayerID;
+                order = sprite.sortingOrder;
+            }
+            else
+            {
+                if (!comp.isActiveAndEnabled || !d.HasSomethingToDraw) continue;
+                if ((mask & (1 << comp.sceneObject.layer)) == 0) continue;
+                if (d.TryGetWorldBounds(out var b) && !b.Intersects2D(viewBounds)) continue;
+                layerId = d.sortingLayerID;
+                order = d.sortingOrder;
+            }
             int prepared = preparer?.Prepare(d, comp) ?? -1;
-            var entry = new RenderEntry(d, comp, layers.GetLayerValue(d.sortingLayerID), d.sortingOrder, comp.transform.position.Z, i, prepared);
+            var entry = new RenderEntry(d, comp, layers.GetLayerValue(layerId), order, comp.transform.position.Z, i, prepared);
             long rank = ranks[i] - last;
             if ((ulong)rank < (ulong)lastCount)
             {

@@ -76,6 +76,28 @@ public sealed class SpriteRenderer : Component, IWorldDrawable, IAnimatableColor
         }
     }
 
+    /// <summary>
+    /// Whether the drawn sprite may overlap the world box <paramref name="minX"/>..<paramref name="maxX"/> x
+    /// <paramref name="minY"/>..<paramref name="maxY"/>: true whenever <see cref="TryGetWorldBounds"/> intersects it
+    /// (a little margin covers rounding), computed from the world matrix's axes without transforming four corners.
+    /// </summary>
+    internal bool MayOverlap(float minX, float minY, float maxX, float maxY)
+    {
+        if (sprite == null) return true;
+        var r = LocalRect();
+        float x0 = flipX ? -r.xMax : r.xMin, x1 = flipX ? -r.xMin : r.xMax;
+        float y0 = flipY ? -r.yMax : r.yMin, y1 = flipY ? -r.yMin : r.yMax;
+        var m = transform.WorldMatrix;
+        float ax = x0 * m.M11, bx = x1 * m.M11, cx = y0 * m.M21, dx = y1 * m.M21;
+        float ay = x0 * m.M12, by = x1 * m.M12, cy = y0 * m.M22, dy = y1 * m.M22;
+        float loX = m.M41 + MathF.Min(ax, bx) + MathF.Min(cx, dx), hiX = m.M41 + MathF.Max(ax, bx) + MathF.Max(cx, dx);
+        float loY = m.M42 + MathF.Min(ay, by) + MathF.Min(cy, dy), hiY = m.M42 + MathF.Max(ay, by) + MathF.Max(cy, dy);
+        float slackX = 1e-5f * (1f + MathF.Abs(loX) + MathF.Abs(hiX) + MathF.Abs(minX) + MathF.Abs(maxX));
+        float slackY = 1e-5f * (1f + MathF.Abs(loY) + MathF.Abs(hiY) + MathF.Abs(minY) + MathF.Abs(maxY));
+        // Written so that NaN keeps the sprite.
+        return !(hiX + slackX < minX || loX - slackX > maxX || hiY + slackY < minY || loY - slackY > maxY);
+    }
+
     public bool TryGetWorldBounds(out Bounds bounds)
     {
         var t = transform;

@@ -218,4 +218,53 @@ public sealed class DrawOrderTests : IDisposable
             return Seen.Count - 1;
         }
     }
+
+    [Fact]
+    public void The_sprite_overlap_test_keeps_everything_the_bounds_test_keeps_and_drops_what_is_clearly_outside()
+    {
+        var random = new Random(77);
+        var pivoted = new Sprite("p", new Texture("p.png", 200, 100), new RectInt(0, 0, 200, 100), new Vector2(0.2f, 0.9f));
+        var parents = new List<Transform>();
+        var sprites = new List<SpriteRenderer>();
+        _t.Scene(_ =>
+        {
+            for (int i = 0; i < 400; i++)
+            {
+                var parent = new SceneObject("p" + i).transform;
+                parent.position = new Vector3(random.NextSingle() * 40 - 20, random.NextSingle() * 40 - 20, 0);
+                parent.rotation = Rotation.Euler(0, 0, random.NextSingle() * 360f);
+                parent.localScale = new Vector3(random.NextSingle() * 3 - 1.5f, random.NextSingle() * 3 - 1.5f, 1);
+                var o = new SceneObject("s" + i);
+                o.transform.SetParent(parent, false);
+                o.transform.localPosition = new Vector3(random.NextSingle() * 4 - 2, random.NextSingle() * 4 - 2, 0);
+                o.transform.localRotation = Rotation.Euler(0, 0, random.NextSingle() * 360f);
+                var r = o.AddComponent<SpriteRenderer>();
+                r.sprite = random.Next(2) == 0 ? _sprite : pivoted;
+                r.flipX = random.Next(2) == 0;
+                r.flipY = random.Next(2) == 0;
+                if (random.Next(3) == 0) { r.drawMode = SpriteDrawMode.Sliced; r.size = new Vector2(random.NextSingle() * 3, random.NextSingle() * 2); }
+                sprites.Add(r);
+            }
+        });
+        int kept = 0, dropped = 0;
+        foreach (var view in new[] { new Rect(-5, -3, 10, 6), new Rect(0.3f, 0.7f, 2f, 1f), new Rect(-19, -19, 38, 38) })
+        {
+            // The view's edges moved onto each sprite's own bounds: the cases where rounding decides.
+            foreach (var r in sprites)
+            {
+                r.TryGetWorldBounds(out var b);
+                foreach (var v in new[] { view, new Rect(b.max.X, view.y, 3, view.height), new Rect(b.min.X - 3, b.min.Y - 3, 3, 3), new Rect(view.x, b.max.Y, view.width, 2) })
+                {
+                    var viewBounds = new Bounds(new Vector3(v.center, 0f), new Vector3(v.size, 0f));
+                    bool old = b.Intersects2D(viewBounds);
+                    bool now = r.MayOverlap(v.xMin, v.yMin, v.xMax, v.yMax);
+                    if (old) Assert.True(now, $"{r.name} in {b} culled from {v}");
+                    float gap = MathF.Max(MathF.Max(b.min.X - v.xMax, v.xMin - b.max.X), MathF.Max(b.min.Y - v.yMax, v.yMin - b.max.Y));
+                    if (gap > 0.01f) Assert.False(now, $"{r.name} in {b} kept {gap} outside {v}");
+                    if (now) kept++; else dropped++;
+                }
+            }
+        }
+        Assert.True(kept > 1000 && dropped > 500, $"kept {kept}, dropped {dropped}");
+    }
 }
