@@ -19,6 +19,8 @@ public sealed class DesktopBackend : IDisposable
     readonly UiItemPainter painter;
     readonly FillMeter fill;
     readonly RaylibPresenter presenter;
+    readonly ResourceStore resources;
+    readonly EngineTextures engineTextures;
     AudioMirror? audio;
 
     /// <summary>Adds the passes to <paramref name="presenter"/> and makes it the host's presenter.</summary>
@@ -47,6 +49,9 @@ public sealed class DesktopBackend : IDisposable
         host.Presenter = presenter;
         Fonts = fonts;
         Textures = cache;
+        resources = host.Resources;
+        engineTextures = textures;
+        resources.TextureLoaded += textures.NoteLoaded;
     }
 
     /// <summary>Plays the host's sounds on <paramref name="sound"/> from the next frame on (once; later calls are ignored).</summary>
@@ -98,6 +103,7 @@ public sealed class DesktopBackend : IDisposable
 
     public void Dispose()
     {
+        resources.TextureLoaded -= engineTextures.NoteLoaded;
         audio?.Dispose();
         world.Dispose();
         fonts.Dispose();

@@ -128,6 +128,7 @@ public sealed class WorldPass : IWindowCoveringPass, IDrawablePreparer, IDisposa
         stagedCount = 0;
         turnedCount = 0;
         world.Collect(camera, queue, this);
+        textures.ReadAhead(queue);
         CollectParticles(host, world.SortingLayers);
         GatherInOrder();
         quads.Flush();
@@ -203,7 +204,8 @@ public sealed class WorldPass : IWindowCoveringPass, IDrawablePreparer, IDisposa
         int first = staged.Count, turnedAt = turnedCount;
         if (!StageSprite(r)) return -1;
         if (stagedCount == stagedSprites.Length) Array.Resize(ref stagedSprites, stagedSprites.Length * 2);
-        stagedSprites[stagedCount] = new Staged(first, staged.Count - first, turnedCount > turnedAt ? turnedAt : -1);
+        Texture? pending = r.sprite is { texture: { BackendTag: not TextureRef } picture } ? picture : null;
+        stagedSprites[stagedCount] = new Staged(first, staged.Count - first, turnedCount > turnedAt ? turnedAt : -1, pending);
         return stagedCount++;
     }
 
@@ -211,16 +213,27 @@ public sealed class WorldPass : IWindowCoveringPass, IDrawablePreparer, IDisposa
     void Take(int index)
     {
         ref readonly Staged s = ref stagedSprites[index];
+        TextureRef loaded = default;
+        if (s.Pending is not null)
+        {
+            loaded = textures.Get(s.Pending);
+            if (!loaded.IsValid)
+            {
+                LastDrawn--;
+                return;
+            }
+        }
         if (s.Turned >= 0)
         {
             // Turned: drawn under a turned matrix, after what was gathered before it.
             ref readonly TurnedSlice t = ref turnedSlices[s.Turned];
             quads.Flush();
-            QuadPainter.DrawSliced(turned, t.Texture, t.Source, t.Border, t.Corner, t.At, t.Local, t.Degrees, t.Tint);
+            QuadPainter.DrawSliced(turned, s.Pending is null ? t.Texture : loaded, t.Source, t.Border, t.Corner, t.At, t.Local, t.Degrees, t.Tint);
             return;
         }
         ReadOnlySpan<QuadCommand> all = staged.Quads;
-        for (int i = s.First, end = s.First + s.Count; i < end; i++) quads.Add(all[i]);
+        if (s.Pending is null) for (int i = s.First, end = s.First + s.Count; i < end; i++) quads.Add(all[i]);
+        else for (int i = s.First, end = s.First + s.Count; i < end; i++) quads.Add(all[i] with { Texture = loaded.Texture });
     }
 
     // False when the sprite draws nothing.
@@ -228,7 +241,12 @@ public sealed class WorldPass : IWindowCoveringPass, IDrawablePreparer, IDisposa
     {
         Sprite? sprite = r.sprite;
         if (sprite is null) return false;
-        TextureRef texture = textures.Get(sprite.texture);
+        Color tint = Lit(r.color);
+        // A picture not on the GPU yet is loaded when the sprite is taken in draw order, after the frame's read-ahead.
+        TextureRef texture;
+        if (sprite.texture is { BackendTag: TextureRef known }) texture = known;
+        else if (sprite.texture is null || tint.A < EngineTextures.FaintestLoaded) texture = textures.GetFor(sprite.texture, tint.A);
+        else texture = NotYetLoaded;
         if (!texture.IsValid) return false;
         Transform t = r.transform;
         Vector3 scale = t.lossyScale;
@@ -237,7 +255,6 @@ public sealed class WorldPass : IWindowCoveringPass, IDrawablePreparer, IDisposa
         bool flipX = r.flipX ^ scale.X < 0, flipY = r.flipY ^ scale.Y < 0;
         float degrees = Rotation.ToEulerZ(t.rotation) - cameraDegrees;
         Vector2 at = ToWindow(t.position);
-        Color tint = Lit(r.color);
         Rectangle source = QuadPainter.SourceOf(sprite);
         LastDrawn++;
         if (counting && tint.A != 0) fill!.AddQuad(at, w, h, new Vector2((flipX ? 1f - sprite.pivot.X : sprite.pivot.X) * w,
@@ -379,7 +396,11 @@ public sealed class WorldPass : IWindowCoveringPass, IDrawablePreparer, IDisposa
 
     readonly record struct ParticleEntry(ParticleSystem System, int LayerValue, int Order, float Z);
 
-    readonly record struct Staged(int First, int Count, int Turned);
+    /// <summary>A sprite's quads in the staged list; its turned nine-slice, if it is one; its picture when that still has to be loaded.</summary>
+    readonly record struct Staged(int First, int Count, int Turned, Texture? Pending);
+
+    // Stands in for a picture that is loaded when its sprite is taken in draw order; never drawn.
+    static readonly TextureRef NotYetLoaded = new(new Texture2D { Id = uint.MaxValue, Width = 1, Height = 1 });
 
     readonly record struct TurnedSlice(TextureRef Texture, Rectangle Source, Vector4 Border, float Corner, Vector2 At, Rectangle Local,
         float Degrees, Color Tint);
