@@ -35,6 +35,14 @@ public sealed class RecordReplay
     {
         long t0 = Stopwatch.GetTimestamp();
         RL.BeginDrawing();
+        Draw(without);
+        RL.EndDrawing();
+        return Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+    }
+
+    /// <summary>The recorded calls alone, between the caller's BeginDrawing and EndDrawing.</summary>
+    public void Draw(DrawSection? without = null)
+    {
         bool skipping = without.HasValue;
         DrawSection skip = without.GetValueOrDefault();
         RecordedCall[] list = calls;
@@ -98,8 +106,6 @@ public sealed class RecordReplay
                     break;
             }
         }
-        RL.EndDrawing();
-        return Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
     }
 
     /// <summary>Calls of each part and kind, e.g. "world 22 quads; glows 3 triangle lists, 2 blend changes; ui 31 quads, 4 rounded".</summary>
@@ -126,6 +132,12 @@ public sealed class RecordReplay
             if (id != last) { n++; last = id; }
         }
         return n;
+    }
+
+    static double Median(List<double> v)
+    {
+        var sorted = v.OrderBy(x => x).ToList();
+        return sorted[sorted.Count / 2];
     }
 
     static string Name(DrawCallKind k) => k switch
@@ -163,8 +175,8 @@ public sealed class RecordReplay
             for (int i = 0; i < Block; i++) whole.Add(Frame());
             foreach (var s in present) for (int i = 0; i < Block; i++) without[s].Add(Frame(s));
         }
-        double full = PlayWindowCase.Median(whole.ToArray());
-        var shares = present.Select(s => (s, share: 100 * (full - PlayWindowCase.Median(without[s].ToArray())) / full)).ToList();
+        double full = Median(whole);
+        var shares = present.Select(s => (s, share: 100 * (full - Median(without[s])) / full)).ToList();
         return $"whole {full:0.00} ms; " + string.Join(", ", shares.Select(x => $"{x.s.ToString().ToLowerInvariant()} {x.share:0} %"))
             + $", the rest (clear, buffer swap) {100 - shares.Sum(x => x.share):0} %";
     }

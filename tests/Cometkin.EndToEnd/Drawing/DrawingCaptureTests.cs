@@ -61,6 +61,23 @@ public class DrawingCaptureTests
         Assert.True(steepest <= 4, "a hard edge in the glows: a step of " + steepest);
     }
 
+    [SkippableTheory]
+    [InlineData((int)LabParts.Dialogs)]
+    [InlineData((int)LabParts.Glows)]
+    public void A_recorded_frame_replayed_as_plain_raylib_calls_gives_the_same_picture(int parts)
+    {
+        Skip.IfNot(DesktopProcess.HasDisplay, "needs a display (DISPLAY); run under Xvfb");
+        using var dir = new TempDir();
+        string ours = Path.Combine(dir.Root, "ours.png"), replayed = Path.Combine(dir.Root, "replayed.png");
+        var r = LabProcess.Run("--draw-replayed", parts.ToString(System.Globalization.CultureInfo.InvariantCulture), ours, replayed, dir.Root);
+        Assert.True(r.ExitCode == 0, $"the drawing lab ended with {r.ExitCode}: {r.Out} {r.Err}");
+        Assert.Contains("not recorded=0", r.Out, StringComparison.Ordinal);
+        var a = CapturePixels.Read(ours);
+        var b = CapturePixels.Read(replayed);
+        Assert.True(a.LuminanceSpread() > 20, "the picture is nearly flat");
+        Assert.Equal(0, a.DifferingFrom(b, 0));
+    }
+
     static int Step((int R, int G, int B) a, (int R, int G, int B) b) =>
         Math.Max(Math.Abs(a.R - b.R), Math.Max(Math.Abs(a.G - b.G), Math.Abs(a.B - b.B)));
 
@@ -78,6 +95,36 @@ public class DrawingCaptureTests
         string? keep = Environment.GetEnvironmentVariable("COMETKIN_KEEP_CAPTURES");
         if (!string.IsNullOrEmpty(keep)) File.Copy(capture, Path.Combine(keep, Path.GetFileName(capture)), true);
         return CapturePixels.Read(capture);
+    }
+
+    /// <summary>
+    /// The child-process side of the replay check: draws the lab scene, records the captured frame's raylib calls, then
+    /// draws them again as plain calls (the bench's replay) and captures that too.
+    /// </summary>
+    internal static int DrawAndReplayInThisProcess(LabParts parts, string ours, string replayed, string dataDir)
+    {
+        using var window = RaylibWindow.TryOpen(out string message, 1280, 720);
+        if (window == null) { Console.Error.WriteLine(message); return 3; }
+        using var host = new EngineHost(new EngineOptions { ContentRoot = ContentLocator.FindContentRoot(), DataPath = dataDir, Seed = 3 });
+        host.Device.screenWidth = window.Width;
+        host.Device.screenHeight = window.Height;
+        var presenter = new RaylibPresenter(window);
+        using var backend = new DesktopBackend(host, presenter, null);
+        var recorder = new Cometkin.Engine.Raylib.Drawing.DrawRecorder();
+        backend.Record(recorder);
+        DrawingLab.Register(host, parts);
+        host.Scenes.LoadScene(DrawingLab.SceneName);
+        for (int i = 0; i < 90; i++) host.Step(1f / 60f);
+        recorder.Arm();
+        if (!presenter.PresentAndCapture(host, ours)) return 1;
+        var replay = new Cometkin.Bench.Window.RecordReplay();
+        replay.Use(recorder);
+        Raylib_cs.Raylib.BeginDrawing();
+        replay.Draw();
+        bool saved = Cometkin.Engine.Raylib.Capture.ScreenCapture.SavePng(replayed);
+        Raylib_cs.Raylib.EndDrawing();
+        Console.WriteLine($"calls={replay.Calls.Length} not recorded={replay.NotRecorded}");
+        return saved ? 0 : 1;
     }
 
     /// <summary>The child-process side: draws the lab scene in a real window and saves one capture.</summary>
