@@ -23,11 +23,20 @@ public static class MainScreenCase
         }
     }
 
-    /// <summary>Launches and runs until the main screen takes touches.</summary>
+    /// <summary>
+    /// Launches, runs until the main screen takes touches, then two seconds more at a real frame's pace: the launch's
+    /// requests to the maker server (push topics, analytics) are answered on other threads in wall time, and frames
+    /// run as fast as they can would measure the start-up's answers arriving, not the settled screen.
+    /// </summary>
     public static void Settle(MainScreenSession main)
     {
         main.Launch();
         for (int i = 0; i < 3600 && !main.AtMainScreen; i++) main.Step(() => main.Run.Frame());
         if (!main.AtMainScreen) throw new InvalidOperationException($"the launch did not reach the main screen (in {main.Host.Scenes.ActiveScene.name})");
+        for (int i = 0; i < 120; i++)
+        {
+            main.Run.Frame();
+            Thread.Sleep(16);
+        }
     }
 }

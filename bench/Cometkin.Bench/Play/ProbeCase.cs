@@ -26,6 +26,7 @@ public static class ProbeCase
                 play.Start();
                 play.Fly(flightSeconds);
                 AppDomain.CurrentDomain.FirstChanceException += Count;
+                play.Host.Log.Capture = true; // a logged line is an allocation too: name it
                 var watch = new RoutineWatch(play.Host);
                 Console.WriteLine($"flight after {flightSeconds / 60f:0} min{label}: " + AllocationProbe.Run(3600, play.Frame,
                     () => $"t={play.Host.Time.time:0.00} {watch.Started()}", () => watch.Started()));
@@ -38,14 +39,17 @@ public static class ProbeCase
                 Console.WriteLine($"fever{label}: " + AllocationProbe.Run(600, () => play.Run.Frame(),
                     () => $"t={play.Host.Time.time:0.00} fever={TouchManager.isFever} {watch.Started()}", () => watch.Started()));
                 play.AssertInSpace("probe fever");
+                Logged(play.Host);
             }
             using (var main = new MainScreenSession(path))
             {
                 MainScreenCase.Settle(main);
                 for (int i = 0; i < 300; i++) main.Run.Frame();
+                main.Host.Log.Capture = true;
                 var watch = new RoutineWatch(main.Host);
                 Console.WriteLine($"main screen, settled{label}: " + AllocationProbe.Run(1200, () => main.Run.Frame(),
                     () => $"t={main.Host.Time.time:0.00} {watch.Started()}", () => watch.Started()));
+                Logged(main.Host);
             }
         }
         finally
@@ -54,5 +58,11 @@ public static class ProbeCase
             if (path != null) File.Delete(path);
         }
         foreach (var p in thrown) Console.WriteLine($"thrown {p.Value}x {p.Key}");
+    }
+
+    static void Logged(Cometkin.Engine.EngineHost host)
+    {
+        foreach (var g in host.Log.Lines.GroupBy(l => l.Level + ": " + l.Text)) Console.WriteLine($"logged {g.Count()}x {g.Key}");
+        host.Log.Lines.Clear();
     }
 }
