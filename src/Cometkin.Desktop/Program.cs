@@ -21,11 +21,14 @@ if (options.ShowHelp)
     return ExitCodes.Ok;
 }
 
-string? contentProblem = ContentCheck.Problem(ContentLocator.FindContentRoot());
-if (contentProblem != null)
+// The content check runs beside the rest of the start (for a window, beside its opening); every way out waits for it
+// first, so a missing or partial content folder is what is reported.
+var contentCheck = Task.Run(() => ContentCheck.Problem(ContentLocator.FindContentRoot()));
+bool ContentMissing()
 {
-    Console.Error.WriteLine(contentProblem);
-    return ExitCodes.NoContent;
+    string? problem = contentCheck.GetAwaiter().GetResult();
+    if (problem != null) Console.Error.WriteLine(problem);
+    return problem != null;
 }
 
 List<InputEvent>? replay = null;
@@ -38,6 +41,7 @@ if (options.ReplayPath != null)
     }
     catch (ReplayFormatException e)
     {
+        if (ContentMissing()) return ExitCodes.NoContent;
         Console.Error.WriteLine("Bad replay file: " + e.Message);
         return ExitCodes.Usage;
     }
@@ -62,15 +66,19 @@ try
 }
 catch (Exception e) when (e is IOException or UnauthorizedAccessException)
 {
+    if (ContentMissing()) return ExitCodes.NoContent;
     Console.Error.WriteLine($"Cometkin cannot use the data folder '{dataFolder}' ({e.Message}); choose another with --data-dir.");
     return ExitCodes.Usage;
 }
-if (instance == null) return InstanceHandOff.Run(dataFolder, options.DeepLink);
+if (instance == null) return ContentMissing() ? ExitCodes.NoContent : InstanceHandOff.Run(dataFolder, options.DeepLink);
 
 try
 {
     using (instance)
-        return options.Headless ? HeadlessLoop.Run(options, replay, isInterrupted) : WindowLoop.Run(options, replay, isInterrupted);
+    {
+        if (options.Headless) return ContentMissing() ? ExitCodes.NoContent : HeadlessLoop.Run(options, replay, isInterrupted);
+        return WindowLoop.Run(options, replay, isInterrupted, contentCheck);
+    }
 }
 catch (CommandLineException e)
 {

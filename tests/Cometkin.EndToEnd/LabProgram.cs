@@ -5,7 +5,7 @@ namespace Cometkin.EndToEnd;
 
 /// <summary>
 /// The test assembly's own entry point, used only when a test starts it as a child process to draw in a real window
-/// ("--draw PARTS CAPTURE DATA", "--ad ROOT", "--main-ads ROOT" or "--words LANG DIR"). The test runner never calls it.
+/// ("--draw PARTS CAPTURE DATA", "--ad ROOT", "--main-ads ROOT", "--pictures DATA" or "--words LANG DIR"). The test runner never calls it.
 /// </summary>
 public static class LabProgram
 {
@@ -30,10 +30,12 @@ public static class LabProgram
                 case "--main-ads" when args.Length == 2:
                     MainScreenAdsTests.RunInThisProcess(args[1]).GetAwaiter().GetResult();
                     return 0;
+                case "--pictures" when args.Length == 2:
+                    return PictureLoadTests.RunInThisProcess(args[1]);
                 case "--words" when args.Length == 3:
                     return WordsCaptureTests.RunInThisProcess(args[1], args[2]);
                 default:
-                    Console.Error.WriteLine("usage: --draw PARTS CAPTURE DATA | --ad ROOT | --main-ads ROOT | --words LANG DIR | --screens W H LANG OUT DATA | --cuts PNG");
+                    Console.Error.WriteLine("usage: --draw PARTS CAPTURE DATA | --ad ROOT | --main-ads ROOT | --pictures DATA | --words LANG DIR | --screens W H LANG OUT DATA | --cuts PNG");
                     return 2;
             }
         }

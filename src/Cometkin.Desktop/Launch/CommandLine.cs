@@ -32,7 +32,8 @@ public static class CommandLine
           --deeplink URL        the link the app was launched with (a bare cometkin://... argument too)
           --help, -h            show this text
 
-        Exit codes: 0 done, 1 unexpected failure, 2 bad command line or replay file, 3 no display.
+        Exit codes: 0 done, 1 unexpected failure, 2 bad command line or replay file, 3 no display,
+        4 missing or incomplete content folder, 5 another Cometkin runs on the same data folder.
         Keys in the window: F11 fullscreen, F12 screenshot into <data-dir>/screenshots, Escape is the back key.
         """;
 

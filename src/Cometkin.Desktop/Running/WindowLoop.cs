@@ -1,3 +1,4 @@
+using Cometkin.Desktop.Replay;
 using Cometkin.Engine;
 using Cometkin.Engine.Raylib.Audio;
 using Cometkin.Engine.Raylib.Capture;
@@ -14,21 +15,31 @@ namespace Cometkin.Desktop.Running;
 /// </summary>
 internal static class WindowLoop
 {
-    public static int Run(LaunchOptions o, List<InputEvent>? replay, Func<bool> interrupted)
+    /// <param name="contentCheck">The content folder's check, still running: null when it is usable, else the one line to report.</param>
+    public static int Run(LaunchOptions o, List<InputEvent>? replay, Func<bool> interrupted, Task<string?> contentCheck)
     {
-        // The embedded server starts while the window opens; the sound device opens after the first frame.
+        // The embedded server starts and the game is built on workers while the window opens (opening it is mostly
+        // waiting on the display and the GL driver), the game once the content check has passed; the sound device
+        // opens after the first frame.
         var server = o.ServerUrl == null ? EmbeddedMakerServer.StartEarly(o.DataDir ?? ContentLocator.DefaultDataPath()) : null;
+        var building = Task.Run(() => contentCheck.GetAwaiter().GetResult() == null ? Build(o, server) : null);
         using var window = RaylibWindow.TryOpen(out string message, o.Width, o.Height, msaa: o.Msaa);
+        if (contentCheck.GetAwaiter().GetResult() is { } problem)
+        {
+            Console.Error.WriteLine(problem);
+            Discard(building, server);
+            return ExitCodes.NoContent;
+        }
         if (window == null)
         {
             Console.Error.WriteLine(message);
-            server?.Abandon();
+            Discard(building, server);
             return ExitCodes.NoDisplay;
         }
         var sound = new LateSound();
         try
         {
-            return Run(o, replay, interrupted, window, server, sound);
+            return Run(o, replay, interrupted, window, building, sound);
         }
         finally
         {
@@ -36,11 +47,45 @@ internal static class WindowLoop
         }
     }
 
-    static int Run(LaunchOptions o, List<InputEvent>? replay, Func<bool> interrupted, RaylibWindow window,
-        EmbeddedMakerServer.EarlyStart? server, LateSound sound)
+    // The host with the game installed and its first scene queued; the scene itself is built in the first frame.
+    static EngineHost Build(LaunchOptions o, EmbeddedMakerServer.EarlyStart? server)
     {
-        using var recorder = CompositionRoot.OpenRecorder(o);
-        using var host = CompositionRoot.CreateHost(o, server);
+        var host = CompositionRoot.CreateHost(o, server);
+        try
+        {
+            CompositionRoot.StartFirstScene(host, o);
+            return host;
+        }
+        catch
+        {
+            host.Dispose();
+            throw;
+        }
+    }
+
+    // No window: the host built meanwhile is shut down with the server it took, or the server alone when none was built.
+    static void Discard(Task<EngineHost?> building, EmbeddedMakerServer.EarlyStart? server)
+    {
+        EngineHost? host = null;
+        try { host = building.GetAwaiter().GetResult(); }
+        catch (Exception) { } // the program is ending on its own message already
+        if (host != null) host.Dispose();
+        else server?.Abandon();
+    }
+
+    static int Run(LaunchOptions o, List<InputEvent>? replay, Func<bool> interrupted, RaylibWindow window,
+        Task<EngineHost?> building, LateSound sound)
+    {
+        ReplayRecorder? recorder;
+        try { recorder = CompositionRoot.OpenRecorder(o); }
+        catch
+        {
+            Discard(building, null);
+            throw;
+        }
+        using var recording = recorder;
+        using var host = building.GetAwaiter().GetResult()!;
+        host.MakeCurrent();
         SyncScreen(host, window);
         var mix = CompositionRoot.OpenMixdown(o, host);
 
@@ -57,7 +102,6 @@ internal static class WindowLoop
         presenter.Schedule = schedule;
         var windowState = new WindowStateWatcher();
 
-        CompositionRoot.StartFirstScene(host, o);
         while (!window.CloseRequested && !host.QuitRequested && !interrupted())
         {
             live.Update();

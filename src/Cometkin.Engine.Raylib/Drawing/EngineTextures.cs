@@ -7,6 +7,7 @@ namespace Cometkin.Engine.Raylib.Drawing;
 public sealed class EngineTextures
 {
     readonly TextureCache cache;
+    bool newSinceReadAhead;
 
     public EngineTextures(TextureCache cache) => this.cache = cache;
 
@@ -20,5 +21,35 @@ public sealed class EngineTextures
         TextureRef loaded = texture.FilePath.Length == 0 ? TextureRef.None : cache.Get(texture.FilePath);
         texture.BackendTag = loaded;
         return loaded;
+    }
+
+    /// <summary>Alpha (of 255) below which a picture not yet on the GPU is not loaded for a sprite: too faint to see.</summary>
+    public const byte FaintestLoaded = 4;
+
+    /// <summary>
+    /// The GPU texture for a sprite drawn with <paramref name="alpha"/>, or the null texture when the picture is not
+    /// on the GPU yet and the sprite is too faint to see: a scene's first frame then does not wait for the pictures
+    /// that are only starting to fade in (they load in the frame they become visible, read ahead meanwhile).
+    /// </summary>
+    public TextureRef GetFor(Texture? texture, byte alpha) =>
+        alpha < FaintestLoaded && texture is { BackendTag: null } ? TextureRef.None : Get(texture);
+
+    /// <summary>Tells that the game asked for a picture it had not used before (a scene is being built, most likely).</summary>
+    public void NoteLoaded(Texture texture) => newSinceReadAhead = true;
+
+    /// <summary>
+    /// After new pictures were asked for: starts decoding, side by side on workers, those of the frame about to be
+    /// drawn that are not on the GPU yet (a new scene's backdrops and strips), so its first frame waits for the
+    /// slowest of them rather than for all of them in turn. Pictures asked for but not drawn are not read.
+    /// </summary>
+    public void ReadAhead(RenderQueue queue)
+    {
+        if (!newSinceReadAhead) return;
+        newSinceReadAhead = false;
+        for (int i = 0; i < queue.Count; i++)
+        {
+            if (queue[i].component is SpriteRenderer { sprite.texture: { BackendTag: null } texture } && texture.FilePath.Length > 0)
+                cache.Prefetch(texture.FilePath);
+        }
     }
 }

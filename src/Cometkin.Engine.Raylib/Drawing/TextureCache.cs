@@ -6,10 +6,15 @@ namespace Cometkin.Engine.Raylib.Drawing;
 
 using Image = Raylib_cs.Image;
 
-/// <summary>Loads each PNG once by absolute path, bilinear, no mipmaps; failures log once and yield the null texture.</summary>
+/// <summary>
+/// Loads each PNG once by absolute path, bilinear, no mipmaps; failures log once and yield the null texture. A picture
+/// can be read ahead (<see cref="Prefetch"/>): its file is decoded on a worker, and only the upload waits for the
+/// frame that draws it, so the pictures of a new scene decode side by side instead of one after another.
+/// </summary>
 public sealed class TextureCache : IDisposable
 {
     readonly Dictionary<string, TextureRef> byPath = new(StringComparer.Ordinal);
+    readonly Dictionary<string, Task<Image>> decoding = new(StringComparer.Ordinal);
 
     /// <summary>Number of paths seen, failed ones included.</summary>
     public int Count => byPath.Count;
@@ -18,9 +23,54 @@ public sealed class TextureCache : IDisposable
     public TextureRef Get(string absolutePath)
     {
         if (byPath.TryGetValue(absolutePath, out TextureRef known)) return known;
-        TextureRef loaded = Load(absolutePath);
+        TextureRef loaded = decoding.Remove(absolutePath, out var decoded) ? Upload(absolutePath, decoded) : Load(absolutePath);
         byPath[absolutePath] = loaded;
         return loaded;
+    }
+
+    /// <summary>Starts decoding the PNG at <paramref name="absolutePath"/> on a worker, unless it is loaded or on its way.</summary>
+    public void Prefetch(string absolutePath)
+    {
+        if (byPath.ContainsKey(absolutePath) || decoding.ContainsKey(absolutePath)) return;
+        if (!Path.IsPathFullyQualified(absolutePath)) return;
+        decoding[absolutePath] = Task.Run(() => Decode(absolutePath));
+    }
+
+    /// <summary>Pictures still being decoded or waiting for their first draw.</summary>
+    public int Prefetching => decoding.Count;
+
+    // A picture that cannot be read ahead comes back empty; the usual load then reports why.
+    static Image Decode(string path)
+    {
+        try
+        {
+            byte[] data = File.ReadAllBytes(path);
+            if (data.Length < 8 || data[0] != 0x89 || data[1] != (byte)'P' || data[2] != (byte)'N' || data[3] != (byte)'G') return default;
+            return RL.LoadImageFromMemory(".png", data);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return default;
+        }
+    }
+
+    static TextureRef Upload(string path, Task<Image> decoded)
+    {
+        Image image = decoded.GetAwaiter().GetResult();
+        if (!IsUsable(image))
+        {
+            Free(image);
+            return Load(path);
+        }
+        TextureRef texture = Prepare(RL.LoadTextureFromImage(image));
+        RL.UnloadImage(image);
+        if (!texture.IsValid) BackendLog.Write("Texture could not be uploaded to the GPU, drawing nothing: " + path);
+        return texture;
+    }
+
+    static unsafe void Free(Image image)
+    {
+        if (image.Data != null) RL.UnloadImage(image);
     }
 
     /// <summary>Turns pixels into a cached texture under a made-up key (generated art, atlases).</summary>
@@ -73,6 +123,8 @@ public sealed class TextureCache : IDisposable
     /// <summary>Unloads every texture; call before the window closes.</summary>
     public void Dispose()
     {
+        foreach (var pending in decoding.Values) Free(pending.GetAwaiter().GetResult());
+        decoding.Clear();
         foreach (TextureRef texture in byPath.Values)
         {
             if (texture.IsValid) RL.UnloadTexture(texture.Texture);

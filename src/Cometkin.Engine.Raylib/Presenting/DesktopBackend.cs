@@ -18,6 +18,8 @@ public sealed class DesktopBackend : IDisposable
     readonly WorldPass world;
     readonly FillMeter fill;
     readonly RaylibPresenter presenter;
+    readonly ResourceStore resources;
+    readonly EngineTextures engineTextures;
     AudioMirror? audio;
 
     /// <summary>Adds the passes to <paramref name="presenter"/> and makes it the host's presenter.</summary>
@@ -46,6 +48,9 @@ public sealed class DesktopBackend : IDisposable
         host.Presenter = presenter;
         Fonts = fonts;
         Textures = cache;
+        resources = host.Resources;
+        engineTextures = textures;
+        resources.TextureLoaded += textures.NoteLoaded;
     }
 
     /// <summary>Plays the host's sounds on <paramref name="sound"/> from the next frame on (once; later calls are ignored).</summary>
@@ -82,6 +87,7 @@ public sealed class DesktopBackend : IDisposable
 
     public void Dispose()
     {
+        resources.TextureLoaded -= engineTextures.NoteLoaded;
         audio?.Dispose();
         world.Dispose();
         fonts.Dispose();

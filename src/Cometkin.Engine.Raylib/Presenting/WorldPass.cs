@@ -85,6 +85,7 @@ public sealed class WorldPass : IWindowCoveringPass, IDisposable
 
         DrawVideos(videos, VideoRenderMode.CameraFarPlane, width, height);
         world.Collect(camera, queue);
+        textures.ReadAhead(queue);
         CollectParticles(host, world.SortingLayers);
         DrawInOrder();
         if (lighting is not null) DrawLights(lighting, width, height);
@@ -156,7 +157,8 @@ public sealed class WorldPass : IWindowCoveringPass, IDisposable
     {
         Sprite? sprite = r.sprite;
         if (sprite is null) return;
-        TextureRef texture = textures.Get(sprite.texture);
+        Color tint = Lit(r.color);
+        TextureRef texture = textures.GetFor(sprite.texture, tint.A);
         if (!texture.IsValid) return;
         Transform t = r.transform;
         Vector3 scale = t.lossyScale;
@@ -165,7 +167,6 @@ public sealed class WorldPass : IWindowCoveringPass, IDisposable
         bool flipX = r.flipX ^ scale.X < 0, flipY = r.flipY ^ scale.Y < 0;
         float degrees = t.eulerAngles.Z - cameraDegrees;
         Vector2 at = ToWindow(t.position);
-        Color tint = Lit(r.color);
         Rectangle source = QuadPainter.SourceOf(sprite);
         LastDrawn++;
         if (tint.A != 0) fill?.AddQuad(at, w, h, new Vector2((flipX ? 1f - sprite.pivot.X : sprite.pivot.X) * w,

@@ -22,6 +22,12 @@ public sealed class ResourceStore
     /// <summary>Absolute path of the content folder.</summary>
     public string ContentRoot { get; }
 
+    /// <summary>
+    /// Raised when a picture is first asked for, on the thread that asked (usually before it is drawn), so that a
+    /// backend can start reading its pixels ahead of the first frame that needs them.
+    /// </summary>
+    public event Action<Texture>? TextureLoaded;
+
     /// <summary>The resource of type <typeparamref name="T"/> at the path, or null when there is none.</summary>
     public T? Load<T>(string path) where T : class => Load(typeof(T), path) as T;
 
@@ -126,7 +132,9 @@ public sealed class ResourceStore
             _host.Log.Error($"Picture '{file}' cannot be read: {error}.");
             return null;
         }
-        return new Texture(file, w, h);
+        var texture = new Texture(file, w, h);
+        TextureLoaded?.Invoke(texture);
+        return texture;
     }
 
     private Sprite? LoadSprite(string path)

@@ -71,6 +71,12 @@ public sealed class EngineHost : IDisposable
     /// <summary>The current host of this flow of control, or null.</summary>
     public static EngineHost? CurrentOrNull => _current.Value;
 
+    /// <summary>
+    /// Makes this host the current one of the calling flow of control: for a host built on a worker (while the window
+    /// opens) and then run by the main loop.
+    /// </summary>
+    public void MakeCurrent() => _current.Value = this;
+
     /// <summary>The values of the process-wide names held per host (<see cref="HostLocal{T}"/>).</summary>
     internal HostLocals Locals { get; }
 

@@ -38,13 +38,23 @@ public class ContentCheckTests
         Assert.Contains(expected, problem);
     }
 
-    [Fact]
-    public void The_program_stops_with_one_line_and_its_own_exit_code_on_incomplete_content()
+    // The check runs beside the rest of the start (in a window, beside its opening), yet it is still what is reported.
+    [Theory]
+    [InlineData("--headless")]
+    [InlineData("window")]
+    [InlineData("bad replay")]
+    public void The_program_stops_with_one_line_and_its_own_exit_code_on_incomplete_content(string mode)
     {
         using var dir = new TempDir();
         Directory.CreateDirectory(dir["content/Localization"]);
-        var r = DesktopProcess.Run(["--headless", "--quit-after", "1", "--data-dir", dir["data"]],
-            environment: new Dictionary<string, string> { ["COMETKIN_CONTENT"] = dir["content"] });
+        var args = new List<string> { "--quit-after", "1", "--data-dir", dir["data"] };
+        if (mode == "--headless") args.Add("--headless");
+        if (mode == "bad replay")
+        {
+            File.WriteAllText(dir["bad.jsonl"], "{not json");
+            args.AddRange(["--headless", "--replay", dir["bad.jsonl"]]);
+        }
+        var r = DesktopProcess.Run([.. args], environment: new Dictionary<string, string> { ["COMETKIN_CONTENT"] = dir["content"] });
         Assert.Equal(ExitCodes.NoContent, r.ExitCode);
         Assert.Equal("The content folder '" + dir["content"] + "' is incomplete: Localization/terms.json is missing.", r.Err.Trim());
     }

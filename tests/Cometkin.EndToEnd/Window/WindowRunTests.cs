@@ -32,6 +32,10 @@ public class WindowRunTests
         Assert.NotEmpty(pngs);
         foreach (var png in pngs) Assert.Equal((1280, 720), PngInfo.Size(png));
         Assert.Single(trace.Of("quit"));
+        // How long the start took, from the process's start to the first frame on screen.
+        var first = Assert.Single(trace.Of("first_frame"));
+        Assert.InRange(first.GetProperty("ms_since_start").GetDouble(), 1, 60_000);
+        Assert.Equal(1, first.GetProperty("frame").GetInt32());
     }
 
     [SkippableFact]

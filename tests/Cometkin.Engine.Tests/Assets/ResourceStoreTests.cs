@@ -26,6 +26,21 @@ public class ResourceStoreTests : IDisposable
     private HeadlessRunner Run() => new(new EngineOptions { ContentRoot = _root, Capture = true, Silent = true, DataPath = Path.Combine(_root, "data") });
 
     [Fact]
+    public void A_picture_is_announced_once_when_first_asked_for_and_not_when_it_cannot_be_read()
+    {
+        using var run = Run();
+        var r = run.Host.Resources;
+        var announced = new List<Texture>();
+        r.TextureLoaded += announced.Add;
+        var sprite = r.Load<Sprite>("UI/button")!;
+        r.Load<Sprite>("UI/button");
+        r.Load<Texture>("UI/button");
+        Assert.Null(r.Load<Sprite>("UI/broken"));
+        Assert.Null(r.Load<Sprite>("UI/none"));
+        Assert.Same(sprite.texture, Assert.Single(announced));
+    }
+
+    [Fact]
     public void Loads_each_kind_by_path_without_extension_once()
     {
         using var run = Run();
