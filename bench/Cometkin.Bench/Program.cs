@@ -38,7 +38,12 @@ if (Want("play")) BenchParts.Run("play", () =>
     Console.WriteLine(traced.Fever);
     Console.WriteLine(MainScreenCase.Run(traced: true));
 });
-if (only == "probe") BenchParts.Run("probe", () => ProbeCase.Run(traced: args.Contains("--trace")));
+if (only == "probe")
+{
+    // --at SECONDS: where the probed minute of flight starts (600, ten minutes, unless told).
+    float at = float.TryParse(args.SkipWhile(a => a != "--at").Skip(1).FirstOrDefault(), System.Globalization.CultureInfo.InvariantCulture, out var s) ? s : 600f;
+    BenchParts.Run("probe", () => ProbeCase.Run(traced: args.Contains("--trace"), flightSeconds: at));
+}
 if (Want("latency")) BenchParts.Run("latency", () => Cometkin.Bench.Play.LatencyCase.Run());
 if (only == "probe-zoom")
 {

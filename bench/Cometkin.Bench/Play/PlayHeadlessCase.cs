@@ -22,7 +22,8 @@ public static class PlayHeadlessCase
         {
             using var play = new PlaySession(tracePath: path);
             play.Start();
-            play.Fly(steadySeconds - 60f);
+            // The same minute as the untraced steady figure: from ten minutes of flight on.
+            play.Fly(steadySeconds);
             var steady = FrameMeter.Measure("play headless with --trace: steady flight", 0, 3600, play.Frame);
             play.AssertInSpace("traced flight");
             var gm = GameManager.instance!;
