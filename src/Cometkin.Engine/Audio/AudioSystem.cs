@@ -19,12 +19,12 @@ public sealed class AudioSystem : EngineSystem
     private readonly Stack<AudioVoice> _free = new(ReadyVoices);
     private readonly List<AudioListener> _listeners = new();
     private int _nextVoiceId;
+    private float _master = 1f, _music = 1f, _effects = 1f;
 
     public AudioSystem()
     {
         for (int i = 0; i < ReadyVoices; i++) _free.Push(new AudioVoice());
     }
-    private float _master = 1f, _music = 1f, _effects = 1f;
 
     /// <summary>The volume over every sound (0..1); 0 silences everything, videos included.</summary>
     public float masterVolume { get => _master; set => _master = Level(value); }
