@@ -2,7 +2,7 @@ using System.Diagnostics;
 
 namespace Cometkin.Bench;
 
-/// <summary>Times frames one by one and counts the bytes the measuring thread allocated.</summary>
+/// <summary>Times frames one by one and counts the bytes the measuring thread and the whole process allocated.</summary>
 public static class FrameMeter
 {
     /// <summary>Runs <paramref name="warmup"/> frames, then measures <paramref name="frames"/> frames of <paramref name="step"/>.</summary>
@@ -13,6 +13,7 @@ public static class FrameMeter
         GC.Collect();
         GC.WaitForPendingFinalizers();
         double cpu = BenchParts.ProcessCpuMs();
+        long processBefore = GC.GetTotalAllocatedBytes(precise: true);
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < frames; i++)
         {
@@ -21,8 +22,9 @@ public static class FrameMeter
             times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         }
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long processAllocated = GC.GetTotalAllocatedBytes(precise: true) - processBefore;
         cpu = (BenchParts.ProcessCpuMs() - cpu) / frames;
         Array.Sort(times);
-        return new BenchResult(name, frames, times[frames / 2], times[Math.Min(frames - 1, (int)(frames * 0.99))], allocated / (double)frames, note, cpu);
+        return new BenchResult(name, frames, times[frames / 2], times[Math.Min(frames - 1, (int)(frames * 0.99))], allocated / (double)frames, note, cpu, processAllocated / (double)frames);
     }
 }

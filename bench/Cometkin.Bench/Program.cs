@@ -4,7 +4,8 @@ using Cometkin.Bench.Play;
 
 // Prints the project's performance figures. Run with: dotnet run -c Release --project bench/Cometkin.Bench
 // Flags: --long (memory also after 120 minutes of flight), --only NAME (one part: engine, play, window, stress, memory, latency, startup;
-// or probe: the frames of steady play that allocate, with the routines they started; server: the maker server under
+// or probe: the frames of steady flight, a fever and the settled main screen that allocate, on the main thread and
+// process-wide, with the routines they started, --trace with the event trace on; server: the maker server under
 // 1 000 clients, run only when named). Window parts need DISPLAY.
 if (args.Length == 2 && args[0] == "--startup-child") return Cometkin.Bench.Startup.StartupCase.Child(args[1]);
 Console.WriteLine($"Cometkin bench: {Environment.ProcessorCount} cores, .NET {Environment.Version}, {DateTime.UtcNow:yyyy-MM-dd HH:mm} UTC");
@@ -30,30 +31,18 @@ if (Want("play")) BenchParts.Run("play", () =>
     Console.WriteLine(play.Flight);
     Console.WriteLine("  allocated by: " + play.FlightSources);
     Console.WriteLine(play.Steady);
-    Console.WriteLine("  allocated by: " + play.SteadySources);
     Console.WriteLine(play.Fever);
-    Console.WriteLine("  allocated by: " + play.FeverSources);
     Console.WriteLine(MainScreenCase.Run());
     var traced = PlayHeadlessCase.RunTraced();
     Console.WriteLine(traced.Steady);
     Console.WriteLine(traced.Fever);
+    Console.WriteLine(MainScreenCase.Run(traced: true));
 });
 if (only == "probe")
 {
-    using var play = new PlaySession();
-    play.Start();
-    play.Fly(120f);
-    var watch = new RoutineWatch(play.Host);
-    var thrown = new Dictionary<string, int>();
-    AppDomain.CurrentDomain.FirstChanceException += (_, e) => { var k = e.Exception.GetType().Name + ": " + e.Exception.Message + " @ " + e.Exception.StackTrace?.Split('\n')[0]; thrown[k] = thrown.GetValueOrDefault(k) + 1; };
-    string Events() => watch.Started();
-    Console.WriteLine("flight: " + AllocationProbe.Run(1800, play.Frame, () => $"t={play.Host.Time.time:0.00} {Events()}", () => watch.Started()));
-    var gm = GameManager.instance!;
-    for (int i = 0; i < 5; i++) gm.IncreaseFever();
-    for (int f = 1; f < 10; f++) play.Run.TouchDown(f, new System.Numerics.Vector2(200 + 90 * f, f % 2 == 0 ? 200 : 450));
-    for (int i = 0; i < 90; i++) play.Run.Frame();
-    Console.WriteLine("fever: " + AllocationProbe.Run(600, () => play.Run.Frame(), () => $"t={play.Host.Time.time:0.00} fever={TouchManager.isFever} {Events()}", () => watch.Started()));
-    foreach (var p in thrown) Console.WriteLine($"thrown {p.Value}x {p.Key}");
+    // --at SECONDS: where the probed minute of flight starts (600, ten minutes, unless told).
+    float at = float.TryParse(args.SkipWhile(a => a != "--at").Skip(1).FirstOrDefault(), System.Globalization.CultureInfo.InvariantCulture, out var s) ? s : 600f;
+    BenchParts.Run("probe", () => ProbeCase.Run(traced: args.Contains("--trace"), flightSeconds: at));
 }
 if (Want("latency")) BenchParts.Run("latency", () => Cometkin.Bench.Play.LatencyCase.Run());
 if (only == "probe-zoom")

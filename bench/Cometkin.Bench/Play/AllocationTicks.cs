@@ -10,23 +10,26 @@ public sealed class AllocationTicks : EventListener
 {
     readonly Dictionary<string, long> bytesByType = new();
     volatile bool listening;
+    EventSource? runtime;
 
     public void Begin()
     {
         lock (bytesByType) bytesByType.Clear();
         listening = true;
+        // Keyword 0x1 is the GC keyword; verbose level carries the allocation tick.
+        if (runtime != null) EnableEvents(runtime, EventLevel.Verbose, (EventKeywords)0x1);
     }
 
     public IReadOnlyList<KeyValuePair<string, long>> End()
     {
         listening = false;
+        if (runtime != null) DisableEvents(runtime);
         lock (bytesByType) return bytesByType.OrderByDescending(p => p.Value).Take(6).ToList();
     }
 
     protected override void OnEventSourceCreated(EventSource source)
     {
-        // Keyword 0x1 is the GC keyword; verbose level carries the allocation tick.
-        if (source.Name == "Microsoft-Windows-DotNETRuntime") EnableEvents(source, EventLevel.Verbose, (EventKeywords)0x1);
+        if (source.Name == "Microsoft-Windows-DotNETRuntime") runtime = source;
     }
 
     protected override void OnEventWritten(EventWrittenEventArgs e)

@@ -17,12 +17,12 @@ public sealed class MainScreenSession : IDisposable
     readonly string dataPath;
     readonly MakerServerHost server;
 
-    public MainScreenSession(EngineHost? host = null)
+    public MainScreenSession(string? tracePath = null)
     {
         dataPath = Path.Combine(Path.GetTempPath(), "cometkin-bench", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataPath);
         server = MakerServerHost.StartAsync(new MakerServerOptions { StateFolder = Path.Combine(dataPath, "server") }).GetAwaiter().GetResult();
-        Run = new HeadlessRunner(new EngineOptions { Silent = true, DataPath = dataPath, Seed = 20261225, ContentRoot = ContentLocator.FindContentRoot() });
+        Run = new HeadlessRunner(new EngineOptions { Silent = true, DataPath = dataPath, Seed = 20261225, ContentRoot = ContentLocator.FindContentRoot(), TracePath = tracePath });
         Host.Device.screenWidth = 1280;
         Host.Device.screenHeight = 720;
         QfSettingAppInfomation.Settings.UseServer(server.BaseUrl).Validate();

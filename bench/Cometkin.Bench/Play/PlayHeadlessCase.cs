@@ -6,11 +6,13 @@ namespace Cometkin.Bench.Play;
 /// <summary>
 /// The real play scene without a window: the engine's own frame cost and the bytes allocated per frame in flight
 /// after two minutes (the pools still handing out copies for the first time), in steady flight after ten minutes, and
-/// in a fever held with ten fingers after that, with the types that allocated.
+/// in a fever held with ten fingers after that. The types that allocated are named for the warm-up flight only: the
+/// listener that names them allocates on its own thread, so the steady figures are read without it (on the main
+/// thread and process-wide).
 /// </summary>
 public static class PlayHeadlessCase
 {
-    public sealed record Figures(BenchResult Flight, BenchResult Steady, BenchResult Fever, string FlightSources, string SteadySources, string FeverSources);
+    public sealed record Figures(BenchResult Flight, BenchResult Steady, BenchResult Fever, string FlightSources);
 
     /// <summary>Steady flight and a fever with the event trace written to a file, as --trace does.</summary>
     public static (BenchResult Steady, BenchResult Fever) RunTraced(float steadySeconds = 600f)
@@ -20,7 +22,8 @@ public static class PlayHeadlessCase
         {
             using var play = new PlaySession(tracePath: path);
             play.Start();
-            play.Fly(steadySeconds - 60f);
+            // The same minute as the untraced steady figure: from ten minutes of flight on.
+            play.Fly(steadySeconds);
             var steady = FrameMeter.Measure("play headless with --trace: steady flight", 0, 3600, play.Frame);
             play.AssertInSpace("traced flight");
             var gm = GameManager.instance!;
@@ -46,10 +49,8 @@ public static class PlayHeadlessCase
         play.AssertInSpace("flight measure");
 
         play.Fly(steadySeconds - flightSeconds - 60f);
-        ticks.Begin();
         var steady = FrameMeter.Measure("play headless: flight after 10 min (steady)", 0, 3600, play.Frame,
             $"{play.Host.GetSystem<RenderWorld>()!.DrawableCount} drawables");
-        string steadySources = Describe(ticks.End());
         play.AssertInSpace("steady flight measure");
 
         var gm = GameManager.instance!;
@@ -61,12 +62,10 @@ public static class PlayHeadlessCase
         for (int f = 1; f < 10; f++) play.Run.TouchDown(f, new Vector2(screen.X * (0.1f + 0.08f * f), screen.Y * (f % 2 == 0 ? 0.3f : 0.6f)));
         for (int i = 0; i < 90; i++) play.Run.Frame();
         bool fever = TouchManager.isFever;
-        ticks.Begin();
         var feverRun = FrameMeter.Measure("play headless: fever, ten fingers held", 0, 600, () => play.Run.Frame(),
             fever ? "fever on" : "FEVER NOT ON");
-        string feverSources = Describe(ticks.End());
         play.AssertInSpace("fever");
-        return new Figures(flight, steady, feverRun, flightSources, steadySources, feverSources);
+        return new Figures(flight, steady, feverRun, flightSources);
     }
 
     public static string Describe(IReadOnlyList<KeyValuePair<string, long>> ticks) =>

@@ -11,11 +11,20 @@ namespace Cometkin.Engine;
 /// </summary>
 public sealed class AudioSystem : EngineSystem
 {
-    private readonly List<AudioVoice> _voices = new();
-    private readonly Stack<AudioVoice> _free = new();
+    // Voices made up front, more than play's busiest moment (a fever's fanfare and cheers over the music, the idle
+    // loops and the presses' effects): no frame makes one the first time more sounds overlap than ever before.
+    private const int ReadyVoices = 32;
+
+    private readonly List<AudioVoice> _voices = new(ReadyVoices);
+    private readonly Stack<AudioVoice> _free = new(ReadyVoices);
     private readonly List<AudioListener> _listeners = new();
     private int _nextVoiceId;
     private float _master = 1f, _music = 1f, _effects = 1f;
+
+    public AudioSystem()
+    {
+        for (int i = 0; i < ReadyVoices; i++) _free.Push(new AudioVoice());
+    }
 
     /// <summary>The volume over every sound (0..1); 0 silences everything, videos included.</summary>
     public float masterVolume { get => _master; set => _master = Level(value); }

@@ -22,6 +22,14 @@ public class PlayerController : Moveable
 
     public static PlayerController? instance { get => s.Value.instance; set => s.Value.instance = value; }
     private CameraController? cameraController;
+    private readonly RoutinePool<FeverStart> _feverStarts;
+    private readonly RoutinePool<FeverPasses> _feverPasses;
+
+    public PlayerController()
+    {
+        _feverStarts = new RoutinePool<FeverStart>(() => new FeverStart(this));
+        _feverPasses = new RoutinePool<FeverPasses>(() => new FeverPasses(this));
+    }
 
     /// <summary>Degrees of tilt per world unit of height between the finger and the character.</summary>
     private const float TiltPerUnit = 5f;
@@ -122,9 +130,27 @@ public class PlayerController : Moveable
 
     public void SetFrontTobo(SceneObject _tobo) => frontTobo = _tobo;
 
-    private IEnumerator colDoFever()
+    private IEnumerator colDoFever() => _feverStarts.Take().Restart();
+
+    private IEnumerator ColRandomFeverParticle() => _feverPasses.Take().Restart();
+
+    /// <summary>The next frame after the fever's start: the side view hides and the front view dances in its place.</summary>
+    private sealed class FeverStart : ReusableRoutine
     {
-        yield return null;
+        private readonly PlayerController _owner;
+
+        public FeverStart(PlayerController owner) => _owner = owner;
+
+        protected override bool Resume(int resume)
+        {
+            if (resume == 0) return true;
+            _owner.HideForFever();
+            return false;
+        }
+    }
+
+    private void HideForFever()
+    {
         for (int i = 0; i < sprs.Length; i++)
         {
             var s = sprs[i];
@@ -144,26 +170,43 @@ public class PlayerController : Moveable
             friend.transform.Find("SoundTrigger")?.sceneObject.GetComponent<SoundTrigger>()?.PlaySoundFever();
     }
 
-    private IEnumerator ColRandomFeverParticle()
+    /// <summary>
+    /// From the next frame on and while the fever lasts, every half second: three sparkles and three fever objects at
+    /// random points of the middle of the view around the player, the objects taken in turn.
+    /// </summary>
+    private sealed class FeverPasses : ReusableRoutine
     {
-        yield return null;
-        int index = 0;
-        var view = cam != null && !cam.IsDestroyed ? cam : Camera.main;
-        float s = view?.orthographicSize ?? CameraController.camDefaultSize;
-        float aspect = view?.aspect ?? 16f / 9f;
-        float h = 2f * s * 0.4f;
-        float w = 2f * s * aspect * 0.4f;
-        while (TouchManager.isFever)
+        private readonly PlayerController _owner;
+        private int _index;
+        private float _w;
+        private float _h;
+
+        public FeverPasses(PlayerController owner) => _owner = owner;
+
+        protected override bool Resume(int resume)
         {
+            if (resume == 0) return true;
+            if (resume == 1)
+            {
+                _index = 0;
+                var cam = _owner.cam;
+                var view = cam != null && !cam.IsDestroyed ? cam : Camera.main;
+                float s = view?.orthographicSize ?? CameraController.camDefaultSize;
+                float aspect = view?.aspect ?? 16f / 9f;
+                _h = 2f * s * 0.4f;
+                _w = 2f * s * aspect * 0.4f;
+            }
+            if (!TouchManager.isFever) return false;
             var objs = TouchManager.feverObjs;
             for (int k = 0; k < 3; k++)
             {
-                var at = transform.position + new Vector3(Rand.Range(-w, w), Rand.Range(-h, h), 0f);
+                var at = _owner.transform.position + new Vector3(Rand.Range(-_w, _w), Rand.Range(-_h, _h), 0f);
                 SpawnForAWhile(TouchManager.feverParticle, at);
-                if (objs.Length > 0) SpawnForAWhile(objs[index % objs.Length], at);
+                if (objs.Length > 0) SpawnForAWhile(objs[_index % objs.Length], at);
             }
-            index = objs.Length > 0 ? (index + 1) % objs.Length : 0;
-            yield return FeverPassWait;
+            _index = objs.Length > 0 ? (_index + 1) % objs.Length : 0;
+            Current = FeverPassWait;
+            return true;
         }
     }
 

@@ -40,6 +40,9 @@ public class GameManager : Component
 
     private bool _subscribed;
     private Coroutine? _feverStart;
+    private readonly RoutinePool<FeverStart> _feverStarts;
+
+    public GameManager() => _feverStarts = new RoutinePool<FeverStart>(() => new FeverStart(this));
 
     protected override void Awake()
     {
@@ -193,9 +196,29 @@ public class GameManager : Component
         }
     }
 
-    private IEnumerator colDoFever()
+    private IEnumerator colDoFever() => _feverStarts.Take().Restart();
+
+    /// <summary>The fever's display after a short wait, kept and started over at each fever.</summary>
+    private sealed class FeverStart : ReusableRoutine
     {
-        yield return FeverStartWait;
+        private readonly GameManager _owner;
+
+        public FeverStart(GameManager owner) => _owner = owner;
+
+        protected override bool Resume(int resume)
+        {
+            if (resume == 0)
+            {
+                Current = FeverStartWait;
+                return true;
+            }
+            _owner.StartFever();
+            return false;
+        }
+    }
+
+    private void StartFever()
+    {
         _feverStart = null;
         Host.Trace.Emit("fever_start", "fevers", curStaticFeverCount);
         DoFever();

@@ -28,10 +28,14 @@ public class HelloTrigger : Component
     private const float LookSeconds = 3f;
 
     private SceneObject? _player;
+    private readonly RoutinePool<GotoHello> _walks;
+
+    public HelloTrigger() => _walks = new RoutinePool<GotoHello>(() => new GotoHello(this));
 
     protected override void Start()
     {
         isCollide = false;
+        HelloTriggerName();
         spr = GetComponent<SpriteRenderer>();
         if (spr != null) oldColor = spr.color;
 
@@ -117,32 +121,76 @@ public class HelloTrigger : Component
         Host.Trace.Emit("greeting", "friend", friend?.name ?? "");
     }
 
-    private IEnumerator colGotoHelloPosition()
+    private IEnumerator colGotoHelloPosition() => _walks.Take().Restart();
+
+    /// <summary>
+    /// The walk to the greeting spot, kept and started over at each greeting: the player is walked there at
+    /// <see cref="WalkSpeed"/>, one step a frame, then both say hello and the camera looks at the pair.
+    /// </summary>
+    private sealed class GotoHello : ReusableRoutine
     {
-        var player = _player;
-        if (player == null) yield break;
-        var pt = player.transform;
+        private readonly HelloTrigger _owner;
+        private SceneObject? _player;
+        private float _distance;
 
-        TouchManager.isTouchBen = true;
-        var body = player.GetComponent<Rigidbody2D>();
-        if (body != null) body.velocity = Vector2.Zero;
+        public GotoHello(HelloTrigger owner) => _owner = owner;
 
-        float distance = Vector2.Distance(pt.position.XY(), transform.position.XY());
-        while (distance > ArriveDistance)
+        protected override bool Resume(int resume)
         {
-            if (player.IsDestroyed || IsDestroyed) yield break;
-            var from = pt.position;
-            var dir = Vector2.Normalize(transform.position.XY() - from.XY());
-            distance = Vector2.Distance(from.XY(), transform.position.XY());
-            float step = Time.deltaTime * WalkSpeed;
-            pt.position = new Vector3(from.X + dir.X * step, from.Y + dir.Y * step, from.Z);
-            yield return null;
+            if (resume == 0)
+            {
+                _player = _owner._player;
+                if (_player == null) return false;
+                TouchManager.isTouchBen = true;
+                var body = _player.GetComponent<Rigidbody2D>();
+                if (body != null) body.velocity = Vector2.Zero;
+                _distance = Vector2.Distance(_player.transform.position.XY(), _owner.transform.position.XY());
+            }
+            var player = _player!;
+            if (_distance > ArriveDistance)
+            {
+                if (player.IsDestroyed || _owner.IsDestroyed) return Done();
+                var pt = player.transform;
+                var from = pt.position;
+                var to = _owner.transform.position.XY();
+                var dir = Vector2.Normalize(to - from.XY());
+                _distance = Vector2.Distance(from.XY(), to);
+                float step = Time.deltaTime * WalkSpeed;
+                pt.position = new Vector3(from.X + dir.X * step, from.Y + dir.Y * step, from.Z);
+                return true;
+            }
+            _owner.Arrive(player);
+            return Done();
         }
 
+        private bool Done()
+        {
+            _player = null;
+            return false;
+        }
+    }
+
+    private string? _helloName, _helloNameOf, _helloNameWith;
+
+    // The player's hello trigger, joined once (at the start) and not at every greeting.
+    private string HelloTriggerName()
+    {
+        if (_helloName == null || !ReferenceEquals(_helloNameOf, triggerAnimName) || !ReferenceEquals(_helloNameWith, toboHelloTrans))
+        {
+            _helloNameOf = triggerAnimName;
+            _helloNameWith = toboHelloTrans;
+            _helloName = triggerAnimName + toboHelloTrans;
+        }
+        return _helloName;
+    }
+
+    private void Arrive(SceneObject player)
+    {
+        var pt = player.transform;
         var here = transform.position;
         pt.position = new Vector3(here.X, here.Y, pt.position.Z);
 
-        player.GetComponent<Animator>()?.SetTrigger(triggerAnimName + toboHelloTrans);
+        player.GetComponent<Animator>()?.SetTrigger(HelloTriggerName());
         if (triggerAnimName.Length > 0) triggerObj?.DoHelloAnim();
 
         var friendPos = triggerObj != null ? triggerObj.transform.position : transform.parent?.position ?? here;

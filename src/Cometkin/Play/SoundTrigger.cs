@@ -27,6 +27,15 @@ public class SoundTrigger : Component
     // Set by the hello until the idle is asked back: an idle sound still waiting to enter then stays quiet.
     private bool idleHeld;
 
+    private readonly RoutinePool<Delayed> _replays;
+    private readonly RoutinePool<Delayed> _cheers;
+
+    public SoundTrigger()
+    {
+        _replays = new RoutinePool<Delayed>(() => new Delayed(this, IdleReplayWait, cheer: false));
+        _cheers = new RoutinePool<Delayed>(() => new Delayed(this, FeverCheerWait, cheer: true));
+    }
+
     protected override void Start()
     {
         if (idleSound == null) return;
@@ -48,15 +57,18 @@ public class SoundTrigger : Component
         if (audioSource != null) audioSource.volume = IdleVolume;
     }
 
+    /// <summary>The idle sound back after a short wait; a carrier whose friend has gone back to its pool stays quiet.</summary>
     public void RePlayIdleSound()
     {
-        StartCoroutine(colReplayIdleSound());
+        if (!IsDestroyed && sceneObject.activeInHierarchy) StartCoroutine(colReplayIdleSound());
     }
 
-    public IEnumerator colReplayIdleSound()
+    /// <summary>The idle sound back after a short wait (the hello held it); each call is a run of its own.</summary>
+    public IEnumerator colReplayIdleSound() => _replays.Take().Restart();
+
+    private void ReplayIdle()
     {
-        yield return IdleReplayWait;
-        if (idleSound == null) yield break;
+        if (idleSound == null) return;
         idleHeld = false;
         if (audioSource == null) StartIdle();
         else audioSource.Play();
@@ -72,12 +84,43 @@ public class SoundTrigger : Component
 
     public void PlaySoundFever()
     {
-        if (feverSound != null) StartCoroutine(colPlaySoundFever());
+        if (feverSound != null && !IsDestroyed && sceneObject.activeInHierarchy) StartCoroutine(colPlaySoundFever());
     }
 
-    private IEnumerator colPlaySoundFever()
+    private IEnumerator colPlaySoundFever() => _cheers.Take().Restart();
+
+    private void PlayFeverCheer()
     {
-        yield return FeverCheerWait;
         if (feverSound != null) QfSoundManager.Instance?.PlaySound(feverSound, 1f);
+    }
+
+    /// <summary>
+    /// A wait, then one of the sound carrier's steps: kept and started over at each greeting or fever, so neither
+    /// allocates once warm.
+    /// </summary>
+    private sealed class Delayed : ReusableRoutine
+    {
+        private readonly SoundTrigger _owner;
+        private readonly WaitForSeconds _wait;
+        private readonly bool _cheer;
+
+        public Delayed(SoundTrigger owner, WaitForSeconds wait, bool cheer)
+        {
+            _owner = owner;
+            _wait = wait;
+            _cheer = cheer;
+        }
+
+        protected override bool Resume(int resume)
+        {
+            if (resume == 0)
+            {
+                Current = _wait;
+                return true;
+            }
+            if (_cheer) _owner.PlayFeverCheer();
+            else _owner.ReplayIdle();
+            return false;
+        }
     }
 }

@@ -28,7 +28,7 @@ public class TriggerObj : Interactive
         if (GetComponent<AutoMove>() == null)
         {
             var sound = gm?.curFriend?.transform.Find("SoundTrigger")?.sceneObject.GetComponent<SoundTrigger>();
-            if (sound != null) sound.StartCoroutine(sound.colReplayIdleSound());
+            sound?.RePlayIdleSound();
             return;
         }
         AutoMove.moveStop = false;

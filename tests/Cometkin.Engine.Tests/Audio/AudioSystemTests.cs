@@ -111,6 +111,22 @@ public sealed class AudioSystemTests : IDisposable
         Assert.NotEqual(secondId, again.voiceId);
     }
 
+    // A fever's fanfare and cheers over the music and the idle loops: the most sounds at once happen mid-play, and
+    // the first time they do must not make voices in that frame.
+    [Fact]
+    public void The_first_time_many_sounds_overlap_no_voice_is_made()
+    {
+        var clips = Enumerable.Range(0, 16).Select(i => Clip(1f, "c" + i)).ToArray();
+        _t.Host.Trace.Capture = false; // the test host keeps trace records; the game does not
+        _src.PlayOneShot(clips[0]);
+        _t.Run.Frame(); // the path of one play is warm; sixteen at once are new
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var c in clips) _src.PlayOneShot(c);
+        _t.Run.Frame();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(17, Audio.PlayingCount); // the first still plays beside them
+    }
+
     [Fact]
     public void Pause_holds_the_position_and_unpause_goes_on()
     {

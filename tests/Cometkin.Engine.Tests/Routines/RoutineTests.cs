@@ -249,4 +249,70 @@ public class RoutineTests
         Starts(50);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    // Waits the given time, then notes which run it was and when it ended.
+    private sealed class Later : ReusableRoutine
+    {
+        private readonly List<(string Name, float At)> _ends;
+        private readonly WaitForSeconds _wait = new(0f);
+        private string _name = "";
+
+        public Later(List<(string, float)> ends) => _ends = ends;
+
+        public IEnumerator After(float seconds, string name)
+        {
+            _wait.Seconds = seconds;
+            _name = name;
+            return Restart();
+        }
+
+        protected override bool Resume(int resume)
+        {
+            if (resume == 0)
+            {
+                Current = _wait;
+                return true;
+            }
+            _ends.Add((_name, Time.time));
+            return false;
+        }
+    }
+
+    [Fact]
+    public void Pooled_routines_started_while_others_run_each_run_to_their_end_and_are_taken_again_without_allocating()
+    {
+        var (t, h) = Make();
+        using var _ = t;
+        var ends = new List<(string Name, float At)>(100);
+        var pool = new RoutinePool<Later>(() => new Later(ends));
+        Assert.Equal(1, pool.Count); // one made at once
+
+        h.StartCoroutine(pool.Take().After(1f, "a"));
+        t.Run.Seconds(0.5f);
+        h.StartCoroutine(pool.Take().After(1f, "b")); // overlaps the first, as two iterator starts would
+        t.Run.Seconds(2f);
+        Assert.Equal(new[] { "a", "b" }, ends.Select(e => e.Name));
+        Assert.Equal(1f, ends[0].At, 1);
+        Assert.Equal(1.5f, ends[1].At, 1);
+        Assert.Equal(2, pool.Count);
+
+        void Overlapping(int n)
+        {
+            for (int i = 0; i < n; i++)
+            {
+                h.StartCoroutine(pool.Take().After(0.2f, "x"));
+                t.Run.Frames(3);
+                h.StartCoroutine(pool.Take().After(0.2f, "y"));
+                t.Run.Seconds(0.3f);
+            }
+        }
+        Overlapping(2);
+        ends.Clear();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Overlapping(20);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(2, pool.Count);
+        Assert.Equal(40, ends.Count);
+        Assert.All(ends.Where((_, i) => i % 2 == 0), e => Assert.Equal("x", e.Name));
+    }
 }

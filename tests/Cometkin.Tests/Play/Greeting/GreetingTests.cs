@@ -185,6 +185,41 @@ public class GreetingTests
         Assert.Empty(t.Host.Trace.Of("greeting"));
     }
 
+    // A greeting comes every half minute or so of flight, each time with a friend not met before: once the first ones
+    // have run (an animation event's operation is called through reflection, which sets itself up over its first
+    // calls), the next allocates nothing: the walk, both hellos, the fever point, the camera's look-at and hold.
+    [Fact]
+    public void A_greeting_with_the_next_friend_allocates_nothing_once_the_first_have_run()
+    {
+        var r = Build(3f);
+        using var t = r.T;
+        Camera.main!.sceneObject.AddComponent<CameraController>();
+        new SceneObject("Sound").AddComponent<Quillfen.Util.QfSoundManager>();
+        // A registered side view for the camera's zoom refresh at the fever point; registered before its first frame,
+        // it does nothing on its own.
+        PlayerController.instance = new SceneObject("Side").AddComponent<PlayerController>();
+        var areas = new[] { 40f, 80f }.Select(dx => SceneObject.Instantiate(t.Host.Templates.Get(FriendInstaller.Folder + "/friend_01_star")!,
+            FriendAt + new Vector3(dx, 0f, 0f), Quaternion.Identity).transform.Find("HelloTrigger")!.sceneObject.GetComponent<HelloTrigger>()!).ToArray();
+        var cam = Camera.main!.sceneObject.GetComponent<CameraController>()!;
+        t.Run.Seconds(8f); // the first greeting, its fever point and hold
+        Place(r.Player, areas[0], 3f);
+        t.Run.Seconds(8f);
+        Assert.Same(areas[0].transform.parent!.sceneObject, r.Gm.curFriend);
+
+        t.Host.Trace.Capture = false; // the test host keeps trace records; the game does not
+        int logged = t.Host.Log.Lines.Count;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Place(r.Player, areas[1], 3f);
+        t.Run.Seconds(8f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Same(areas[1].transform.parent!.sceneObject, r.Gm.curFriend);
+        Assert.Equal(areas[1].transform.position.X, r.Player.transform.position.X, 4);
+        Assert.Same(r.Player, cam.moveTarget); // the hold is over
+        Assert.Equal(3, r.Gm.applyFeverCount);
+        Assert.True(allocated == 0, $"{allocated} B; logged: " + string.Join(" | ", t.Host.Log.Lines.Skip(logged).Select(l => l.Text)));
+    }
+
     [Fact]
     public void A_second_entry_after_a_greeting_greets_no_more()
     {
