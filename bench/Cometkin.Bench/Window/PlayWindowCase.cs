@@ -10,7 +10,7 @@ namespace Cometkin.Bench.Window;
 
 /// <summary>
 /// The play scene drawn in the window by the desktop backend (no frame cap), after two minutes of the same scripted
-/// flight (or as many as asked: ten show the steady state, once every pooled copy has been handed out), against a bare
+/// flight drawn in the window (or as many as asked: ten show the steady state, once every pooled copy has been handed out), against a bare
 /// raylib loop in the same window drawing the same frame: the backend's recorded calls (world quads, glows, UI quads and
 /// glyphs, blend modes, scissors) replayed as plain raylib calls, in blocks that alternate with ours.
 /// </summary>
@@ -31,11 +31,12 @@ public static class PlayWindowCase
             return;
         }
         using var play = new PlaySession();
-        play.Start();
-        play.Fly(flightSeconds);
-        // The state after the flight is drawn from here on: the first frames load the textures.
+        // The flight is drawn in the window as it goes, so its pictures reach the GPU as they would in a session
+        // (the first draw of each loads it); the measured frames come after it.
         var presenter = new RaylibPresenter(window);
         using var backend = new DesktopBackend(play.Host, presenter, null);
+        play.Start();
+        play.Fly(flightSeconds);
         var timed = new TimedPresenter(presenter);
         play.Host.Presenter = timed;
         Action frame = play.Frame;
