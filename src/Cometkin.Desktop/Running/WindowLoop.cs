@@ -63,7 +63,8 @@ internal static class WindowLoop
         }
     }
 
-    // No window: the host built meanwhile is shut down with the server it took, or the server alone when none was built.
+    // The run does not go on (no content, no window, no recording): the host built meanwhile is shut down with the
+    // server it took, or the server alone when none was built.
     static void Discard(Task<EngineHost?> building, EmbeddedMakerServer.EarlyStart? server)
     {
         EngineHost? host = null;
