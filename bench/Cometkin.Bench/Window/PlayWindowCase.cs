@@ -53,10 +53,6 @@ public static class PlayWindowCase
         backend.Record(recorder);
         for (int i = 0; i < 120; i++) frame();
 
-        // Ours and the bare replay take turns in blocks: after each block of our frames one more frame is recorded
-        // (not timed) and the bare loop draws that frame's calls for a block. The shared machine's drift and
-        // llvmpipe's thread pool weigh on both alike.
-        const int Block = 30;
         var total = new double[frames];
         var draw = new double[frames];
         var bare = new double[frames];
@@ -64,38 +60,20 @@ public static class PlayWindowCase
         var glowFills = new double[frames];
         var glowSquares = new double[frames];
         int layered = 0;
-        var replay = new RecordReplay();
-        double cpu = 0, bareCpu = 0;
-        long bytes = 0;
         GC.Collect();
-        for (int start = 0; start < frames; start += Block)
+        var turns = TakingTurns.Run(frames, i =>
         {
-            int n = Math.Min(Block, frames - start);
-            // The CPU reading allocates: it is taken outside the bytes counted.
-            double c0 = BenchParts.ProcessCpuMs();
-            long b0 = GC.GetAllocatedBytesForCurrentThread();
-            for (int i = start; i < start + n; i++)
-            {
-                long t0 = Stopwatch.GetTimestamp();
-                frame();
-                total[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-                draw[i] = timed.LastMs;
-                fills[i] = backend.LastFill;
-                (glowFills[i], glowSquares[i]) = backend.LastGlowFill;
-                if (backend.GlowsLayered) layered++;
-            }
-            bytes += GC.GetAllocatedBytesForCurrentThread() - b0;
-            cpu += BenchParts.ProcessCpuMs() - c0;
-            recorder.Arm();
+            long t0 = Stopwatch.GetTimestamp();
             frame();
-            replay.Use(recorder);
-            replay.Frame(); // the first draw of a new record is not timed
-            c0 = BenchParts.ProcessCpuMs();
-            for (int i = start; i < start + n; i++) bare[i] = replay.Frame();
-            bareCpu += BenchParts.ProcessCpuMs() - c0;
-        }
-        cpu /= frames;
-        bareCpu /= frames;
+            total[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            draw[i] = timed.LastMs;
+            fills[i] = backend.LastFill;
+            (glowFills[i], glowSquares[i]) = backend.LastGlowFill;
+            if (backend.GlowsLayered) layered++;
+        }, frame, recorder, bare);
+        var replay = turns.Replay;
+        double cpu = turns.OursCpuMs, bareCpu = turns.BareCpuMs;
+        long bytes = turns.OursBytes;
         play.AssertInSpace(fever ? "window fever" : "window flight");
         var engine = total.Zip(draw, (a, b) => a - b).ToArray();
 

@@ -71,44 +71,24 @@ public static class StressWindowCase
         backend.Record(recorder);
         for (int i = 0; i < 60; i++) host.Step(1f / 60f);
 
-        // Ours and the bare loop take turns in short blocks, the bare loop drawing the recorded calls of a frame of
-        // ours (the world pass's own quads and the clear): the shared machine's drift and llvmpipe's thread pool then
-        // weigh on both alike.
-        const int Block = 30;
         var times = new double[frames];
         var draws = new double[frames];
         var bare = new double[frames];
-        double cpu = 0, bareCpu = 0;
-        long bytes = 0;
-        var replay = new RecordReplay();
-        for (int start = 0; start < frames; start += Block)
+        var turns = TakingTurns.Run(frames, i =>
         {
-            int n = Math.Min(Block, frames - start);
-            // The CPU reading allocates: it is taken outside the bytes counted.
-            double c0 = BenchParts.ProcessCpuMs();
-            long b0 = GC.GetAllocatedBytesForCurrentThread();
-            for (int i = start; i < start + n; i++)
-            {
-                long t0 = Stopwatch.GetTimestamp();
-                host.Step(1f / 60f);
-                times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-                draws[i] = timed.LastMs;
-            }
-            bytes += GC.GetAllocatedBytesForCurrentThread() - b0;
-            cpu += BenchParts.ProcessCpuMs() - c0;
-            // The recorded frame also counts the fill; the timed ones do not pay for either, as in a normal run.
-            recorder.Arm();
+            long t0 = Stopwatch.GetTimestamp();
+            host.Step(1f / 60f);
+            times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            draws[i] = timed.LastMs;
+        }, () =>
+        {
+            // The recorded frame also counts the fill; the timed ones do not pay for it, as in a normal run.
             presenter.Fill.Enabled = true;
             host.Step(1f / 60f);
             presenter.Fill.Enabled = false;
-            replay.Use(recorder);
-            replay.Frame(); // the block's first draw of new calls is not timed
-            c0 = BenchParts.ProcessCpuMs();
-            for (int i = start; i < start + n; i++) bare[i] = replay.Frame();
-            bareCpu += BenchParts.ProcessCpuMs() - c0;
-        }
-        cpu /= frames;
-        bareCpu /= frames;
+        }, recorder, bare);
+        double cpu = turns.OursCpuMs, bareCpu = turns.BareCpuMs;
+        long bytes = turns.OursBytes;
         var quads = backend.LastWorldQuads.ToArray();
         int drawn = backend.WorldDrawn;
         // Not a valid drawing order: the same quads grouped by picture show what the texture switches cost.

@@ -1,7 +1,5 @@
 using Cometkin.EndToEnd.Support;
 using Cometkin.Engine;
-using Cometkin.Engine.Raylib.Presenting;
-using Cometkin.Engine.Raylib.Window;
 using Cometkin.Tests.Processes;
 
 namespace Cometkin.EndToEnd.Drawing;
@@ -103,13 +101,8 @@ public class DrawingCaptureTests
     /// </summary>
     internal static int DrawAndReplayInThisProcess(LabParts parts, string ours, string replayed, string dataDir)
     {
-        using var window = RaylibWindow.TryOpen(out string message, 1280, 720);
-        if (window == null) { Console.Error.WriteLine(message); return 3; }
-        using var host = new EngineHost(new EngineOptions { ContentRoot = ContentLocator.FindContentRoot(), DataPath = dataDir, Seed = 3 });
-        host.Device.screenWidth = window.Width;
-        host.Device.screenHeight = window.Height;
-        var presenter = new RaylibPresenter(window);
-        using var backend = new DesktopBackend(host, presenter, null);
+        using var lab = WindowHost.Open(dataDir);
+        var (host, presenter, backend) = (lab.Host, lab.Presenter, lab.Backend);
         var recorder = new Cometkin.Engine.Raylib.Drawing.DrawRecorder();
         backend.Record(recorder);
         DrawingLab.Register(host, parts);
@@ -130,13 +123,8 @@ public class DrawingCaptureTests
     /// <summary>The child-process side: draws the lab scene in a real window and saves one capture.</summary>
     internal static int DrawInThisProcess(LabParts parts, string capture, string dataDir)
     {
-        using var window = RaylibWindow.TryOpen(out string message, 1280, 720);
-        if (window == null) { Console.Error.WriteLine(message); return 3; }
-        using var host = new EngineHost(new EngineOptions { ContentRoot = ContentLocator.FindContentRoot(), DataPath = dataDir, Seed = 3 });
-        host.Device.screenWidth = window.Width;
-        host.Device.screenHeight = window.Height;
-        var presenter = new RaylibPresenter(window);
-        using var backend = new DesktopBackend(host, presenter, null);
+        using var lab = WindowHost.Open(dataDir);
+        var (host, presenter, backend) = (lab.Host, lab.Presenter, lab.Backend);
         DrawingLab.Register(host, parts);
         host.Scenes.LoadScene(DrawingLab.SceneName);
         for (int i = 0; i < 90; i++) host.Step(1f / 60f);

@@ -2,8 +2,6 @@ using System.Numerics;
 using Cometkin.EndToEnd.Support;
 using Cometkin.Engine;
 using Cometkin.Engine.Raylib.Drawing;
-using Cometkin.Engine.Raylib.Presenting;
-using Cometkin.Engine.Raylib.Window;
 using Cometkin.Tests.Processes;
 
 namespace Cometkin.EndToEnd.Drawing;
@@ -31,13 +29,8 @@ public class PictureLoadTests
     /// <summary>The child-process side.</summary>
     internal static int RunInThisProcess(string dataDir)
     {
-        using var window = RaylibWindow.TryOpen(out string message, 1280, 720);
-        if (window == null) { Console.Error.WriteLine(message); return 3; }
-        using var host = new EngineHost(new EngineOptions { ContentRoot = ContentLocator.FindContentRoot(), DataPath = dataDir, Seed = 3 });
-        host.Device.screenWidth = window.Width;
-        host.Device.screenHeight = window.Height;
-        var presenter = new RaylibPresenter(window);
-        using var backend = new DesktopBackend(host, presenter, null);
+        using var lab = WindowHost.Open(dataDir);
+        var host = lab.Host;
         string brokenFile = Path.Combine(dataDir, "broken.png");
         File.WriteAllText(brokenFile, "not a picture");
         var broken = new Texture(brokenFile, 64, 64);
