@@ -125,50 +125,7 @@ public static partial class QfNativeManager
     }
 
     /// <summary>The two-letter code of a device language, as a phone's locale reports it ("en" when unknown).</summary>
-    public static string LanguageCodeOf(SystemLanguage language) => language switch
-    {
-        SystemLanguage.Afrikaans => "af",
-        SystemLanguage.Arabic => "ar",
-        SystemLanguage.Basque => "eu",
-        SystemLanguage.Belarusian => "be",
-        SystemLanguage.Bulgarian => "bg",
-        SystemLanguage.Catalan => "ca",
-        SystemLanguage.Chinese or SystemLanguage.ChineseSimplified or SystemLanguage.ChineseTraditional => "zh",
-        SystemLanguage.Czech => "cs",
-        SystemLanguage.Danish => "da",
-        SystemLanguage.Dutch => "nl",
-        SystemLanguage.English => "en",
-        SystemLanguage.Estonian => "et",
-        SystemLanguage.Faroese => "fo",
-        SystemLanguage.Finnish => "fi",
-        SystemLanguage.French => "fr",
-        SystemLanguage.German => "de",
-        SystemLanguage.Greek => "el",
-        SystemLanguage.Hebrew => "he",
-        SystemLanguage.Hungarian => "hu",
-        SystemLanguage.Icelandic => "is",
-        SystemLanguage.Indonesian => "id",
-        SystemLanguage.Italian => "it",
-        SystemLanguage.Japanese => "ja",
-        SystemLanguage.Korean => "ko",
-        SystemLanguage.Latvian => "lv",
-        SystemLanguage.Lithuanian => "lt",
-        SystemLanguage.Norwegian => "no",
-        SystemLanguage.Polish => "pl",
-        SystemLanguage.Portuguese => "pt",
-        SystemLanguage.Romanian => "ro",
-        SystemLanguage.Russian => "ru",
-        SystemLanguage.SerboCroatian => "sh",
-        SystemLanguage.Slovak => "sk",
-        SystemLanguage.Slovenian => "sl",
-        SystemLanguage.Spanish => "es",
-        SystemLanguage.Swedish => "sv",
-        SystemLanguage.Thai => "th",
-        SystemLanguage.Turkish => "tr",
-        SystemLanguage.Ukrainian => "uk",
-        SystemLanguage.Vietnamese => "vi",
-        _ => "en",
-    };
+    public static string LanguageCodeOf(SystemLanguage language) => LanguageCodes.CodeOf(language);
 
     // The desktop's default handler of the scheme; a missing or silent query program means none.
     private static bool HasHandler(string scheme)

@@ -69,6 +69,8 @@ public sealed class QfNativeManagerTests : IDisposable
     [InlineData(SystemLanguage.German, "de")]
     [InlineData(SystemLanguage.Romanian, "ro")]
     [InlineData(SystemLanguage.Unknown, "en")]
+    [InlineData(SystemLanguage.Norwegian, "no")]
+    [InlineData(SystemLanguage.SerboCroatian, "sh")]
     public void The_language_code_is_the_device_language_s_two_letters(SystemLanguage language, string code)
     {
         _t.Host.Device.systemLanguage = language;

@@ -48,6 +48,21 @@ public static class LanguageCodes
         ["vi"] = SystemLanguage.Vietnamese,
     };
 
+    // Each language's code from the table above: Norwegian as "no" (not "nb"), every Chinese as "zh".
+    private static readonly Dictionary<SystemLanguage, string> CodeByLanguage = MakeCodes();
+
+    private static Dictionary<SystemLanguage, string> MakeCodes()
+    {
+        var codes = new Dictionary<SystemLanguage, string>();
+        foreach (var (code, language) in ByCode) codes.TryAdd(language, code);
+        codes[SystemLanguage.Norwegian] = "no";
+        codes[SystemLanguage.Chinese] = codes[SystemLanguage.ChineseTraditional] = codes[SystemLanguage.ChineseSimplified] = "zh";
+        return codes;
+    }
+
+    /// <summary>The two-letter code of a device language, as a phone's locale reports it ("en" when unknown).</summary>
+    public static string CodeOf(SystemLanguage language) => CodeByLanguage.GetValueOrDefault(language, "en");
+
     /// <summary>The device language of a locale or language code; Unknown when it names none.</summary>
     public static SystemLanguage FromLocale(string? locale)
     {
