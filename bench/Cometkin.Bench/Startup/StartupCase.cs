@@ -5,7 +5,6 @@ using Cometkin.Engine.Raylib.Audio;
 using Cometkin.Engine.Raylib.Platform;
 using Cometkin.Engine.Raylib.Presenting;
 using Cometkin.Engine.Raylib.Window;
-using RL = Raylib_cs.Raylib;
 
 namespace Cometkin.Bench.Startup;
 
