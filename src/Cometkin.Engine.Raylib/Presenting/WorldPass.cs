@@ -27,12 +27,9 @@ public sealed class WorldPass : IWindowCoveringPass, IDrawablePreparer, IDisposa
     // Room for a busy frame's sprites and particles (bursts included), so play never grows them.
     readonly QuadList quads = new(2048);
     readonly QuadList turned = new(16);
-    // Each sprite's quads, made while the render world collects (in its order), then taken in draw order.
-    readonly QuadList staged = new(1024);
-    Staged[] stagedSprites = new Staged[512];
-    int stagedCount;
-    TurnedSlice[] turnedSlices = new TurnedSlice[4];
-    int turnedCount;
+    // Each sprite's quads, made while the render world collects (in its order, a large world in parts side by
+    // side), then taken in draw order.
+    readonly SpriteStage[] stages = new SpriteStage[16];
     DrawRecorder? recorder;
     bool counting;
     readonly GlowPainter glows;
@@ -55,6 +52,8 @@ public sealed class WorldPass : IWindowCoveringPass, IDrawablePreparer, IDisposa
         this.fill = fill;
         glows = new GlowPainter(textures.Cache);
         resumeWorld = effects.ResumeWorld;
+        stages[0] = new SpriteStage(1024);
+        for (int i = 1; i < stages.Length; i++) stages[i] = new SpriteStage(16);
     }
 
     /// <summary>Whether the last frame drew its large glows through the quarter-size picture.</summary>
@@ -124,10 +123,9 @@ public sealed class WorldPass : IWindowCoveringPass, IDrawablePreparer, IDisposa
         mapping = new ScreenMapping(camera);
 
         DrawVideos(videos, VideoRenderMode.CameraFarPlane, width, height);
-        staged.Clear();
-        stagedCount = 0;
-        turnedCount = 0;
+        foreach (var stage in stages) stage.Clear();
         world.Collect(camera, queue, this);
+        foreach (var stage in stages) LastDrawn += stage.Drawn;
         textures.ReadAhead(queue);
         CollectParticles(host, world.SortingLayers);
         GatherInOrder();
@@ -198,21 +196,25 @@ public sealed class WorldPass : IWindowCoveringPass, IDrawablePreparer, IDisposa
 
     Color Lit(Engine.Color c) => Palette.From(new Engine.Color(c.r * globalTint.r, c.g * globalTint.g, c.b * globalTint.b, c.a));
 
-    int IDrawablePreparer.Prepare(IWorldDrawable drawable, Component component)
+    // Counting the fill adds to one meter, so that frame is staged on one thread.
+    int IDrawablePreparer.Parts => counting ? 1 : stages.Length;
+
+    // The number kept is the sprite's place in its part's stage (high bits) and the part (low four bits).
+    int IDrawablePreparer.Prepare(IWorldDrawable drawable, Component component, int part)
     {
         if (component is not SpriteRenderer r) return -1;
-        int first = staged.Count, turnedAt = turnedCount;
-        if (!StageSprite(r)) return -1;
-        if (stagedCount == stagedSprites.Length) Array.Resize(ref stagedSprites, stagedSprites.Length * 2);
+        SpriteStage stage = stages[part];
+        int first = stage.Quads.Count, turnedAt = stage.TurnedCount;
+        if (!StageSprite(r, stage)) return -1;
         Texture? pending = r.sprite is { texture: { BackendTag: not TextureRef } picture } ? picture : null;
-        stagedSprites[stagedCount] = new Staged(first, staged.Count - first, turnedCount > turnedAt ? turnedAt : -1, pending);
-        return stagedCount++;
+        return stage.Add(new Staged(first, stage.Quads.Count - first, stage.TurnedCount > turnedAt ? turnedAt : -1, pending)) << 4 | part;
     }
 
     // A staged sprite into the frame's list, in draw order.
-    void Take(int index)
+    void Take(int prepared)
     {
-        ref readonly Staged s = ref stagedSprites[index];
+        SpriteStage stage = stages[prepared & 15];
+        ref readonly Staged s = ref stage.Sprites[prepared >> 4];
         TextureRef loaded = default;
         if (s.Pending is not null)
         {
@@ -226,18 +228,18 @@ public sealed class WorldPass : IWindowCoveringPass, IDrawablePreparer, IDisposa
         if (s.Turned >= 0)
         {
             // Turned: drawn under a turned matrix, after what was gathered before it.
-            ref readonly TurnedSlice t = ref turnedSlices[s.Turned];
+            ref readonly TurnedSlice t = ref stage.Turned[s.Turned];
             quads.Flush();
             QuadPainter.DrawSliced(turned, s.Pending is null ? t.Texture : loaded, t.Source, t.Border, t.Corner, t.At, t.Local, t.Degrees, t.Tint);
             return;
         }
-        ReadOnlySpan<QuadCommand> all = staged.Quads;
+        ReadOnlySpan<QuadCommand> all = stage.Quads.Quads;
         if (s.Pending is null) for (int i = s.First, end = s.First + s.Count; i < end; i++) quads.Add(all[i]);
         else for (int i = s.First, end = s.First + s.Count; i < end; i++) quads.Add(all[i] with { Texture = loaded.Texture });
     }
 
-    // False when the sprite draws nothing.
-    bool StageSprite(SpriteRenderer r)
+    // False when the sprite draws nothing. May run beside other parts: it loads nothing and writes only its stage.
+    bool StageSprite(SpriteRenderer r, SpriteStage stage)
     {
         Sprite? sprite = r.sprite;
         if (sprite is null) return false;
@@ -256,7 +258,7 @@ public sealed class WorldPass : IWindowCoveringPass, IDrawablePreparer, IDisposa
         float degrees = Rotation.ToEulerZ(t.rotation) - cameraDegrees;
         Vector2 at = ToWindow(t.position);
         Rectangle source = QuadPainter.SourceOf(sprite);
-        LastDrawn++;
+        stage.Drawn++;
         if (counting && tint.A != 0) fill!.AddQuad(at, w, h, new Vector2((flipX ? 1f - sprite.pivot.X : sprite.pivot.X) * w,
             (flipY ? sprite.pivot.Y : 1f - sprite.pivot.Y) * h), -degrees);
         if (r.drawMode == SpriteDrawMode.Sliced && sprite.border != Vector4.Zero)
@@ -269,14 +271,13 @@ public sealed class WorldPass : IWindowCoveringPass, IDrawablePreparer, IDisposa
             {
                 local.X += at.X;
                 local.Y += at.Y;
-                QuadPainter.AddSliced(staged, texture, source, sprite.border, corner, local, tint);
+                QuadPainter.AddSliced(stage.Quads, texture, source, sprite.border, corner, local, tint);
                 return true;
             }
-            if (turnedCount == turnedSlices.Length) Array.Resize(ref turnedSlices, turnedSlices.Length * 2);
-            turnedSlices[turnedCount++] = new TurnedSlice(texture, source, sprite.border, corner, at, local, degrees, tint);
+            stage.AddTurned(new TurnedSlice(texture, source, sprite.border, corner, at, local, degrees, tint));
             return true;
         }
-        QuadPainter.Add(staged, texture, source, at, w, h, sprite.pivot, degrees, flipX, flipY, tint);
+        QuadPainter.Add(stage.Quads, texture, source, at, w, h, sprite.pivot, degrees, flipX, flipY, tint);
         return true;
     }
 
@@ -401,6 +402,54 @@ public sealed class WorldPass : IWindowCoveringPass, IDrawablePreparer, IDisposa
 
     // Stands in for a picture that is loaded when its sprite is taken in draw order; never drawn.
     static readonly TextureRef NotYetLoaded = new(new Texture2D { Id = uint.MaxValue, Width = 1, Height = 1 });
+
+    /// <summary>One part's staged sprites: their quads, their entries, their turned nine-slices, how many drew.</summary>
+    sealed class SpriteStage
+    {
+        public SpriteStage(int capacity)
+        {
+            Quads = new QuadList(capacity);
+            Sprites = new Staged[Math.Max(4, capacity / 2)];
+        }
+
+        public QuadList Quads { get; }
+        public Staged[] Sprites { get; private set; }
+        public int Count { get; private set; }
+        public TurnedSlice[] Turned { get; private set; } = new TurnedSlice[4];
+        public int TurnedCount { get; private set; }
+        public int Drawn { get; set; }
+
+        public void Clear()
+        {
+            Quads.Clear();
+            Count = 0;
+            TurnedCount = 0;
+            Drawn = 0;
+        }
+
+        public int Add(in Staged sprite)
+        {
+            if (Count == Sprites.Length)
+            {
+                var grown = Sprites;
+                Array.Resize(ref grown, grown.Length * 2);
+                Sprites = grown;
+            }
+            Sprites[Count] = sprite;
+            return Count++;
+        }
+
+        public void AddTurned(in TurnedSlice slice)
+        {
+            if (TurnedCount == Turned.Length)
+            {
+                var grown = Turned;
+                Array.Resize(ref grown, grown.Length * 2);
+                Turned = grown;
+            }
+            Turned[TurnedCount++] = slice;
+        }
+    }
 
     readonly record struct TurnedSlice(TextureRef Texture, Rectangle Source, Vector4 Border, float Corner, Vector2 At, Rectangle Local,
         float Degrees, Color Tint);

@@ -27,7 +27,9 @@ public sealed class RenderWorld : EngineSystem
     private int _lastCount;
     private RenderEntry[] _byRank = new RenderEntry[256];
     private int[] _filled = new int[256];
-    private readonly List<RenderEntry> _fresh = new(64);
+    private readonly CollectWalk _walk;
+
+    public RenderWorld() => _walk = new CollectWalk(this);
 
     /// <summary>The sorting layers the game defines at start.</summary>
     public SortingLayers SortingLayers { get; } = new();
@@ -95,6 +97,12 @@ public sealed class RenderWorld : EngineSystem
     public void Collect(Camera camera, RenderQueue queue) => Collect(camera, queue, null);
 
     /// <summary>
+    /// Drawables from which <see cref="Collect(Camera, RenderQueue, IDrawablePreparer?)"/> walks them in parts side by
+    /// side (<see cref="FrameWorkers.Shared"/>), when the preparer allows it.
+    /// </summary>
+    public int ParallelFrom { get; set; } = 2048;
+
+    /// <summary>
     /// Fills <paramref name="queue"/> with what <paramref name="camera"/> sees, in draw order, calling
     /// <paramref name="preparer"/> for each of them first (in the world's own order, see <see cref="IDrawablePreparer"/>).
     /// </summary>
@@ -102,58 +110,52 @@ public sealed class RenderWorld : EngineSystem
     {
         queue.entries.Clear();
         queue.camera = camera;
+        var walk = _walk;
         var view = camera.ViewRect();
-        var viewBounds = new Bounds(new System.Numerics.Vector3(view.center, 0f), new System.Numerics.Vector3(view.size, 0f));
-        int mask = camera.cullingMask;
-        var layers = SortingLayers;
-        var drawables = CollectionsMarshal.AsSpan(_drawables);
-        var ranks = CollectionsMarshal.AsSpan(_ranks);
+        walk.viewBounds = new Bounds(new System.Numerics.Vector3(view.center, 0f), new System.Numerics.Vector3(view.size, 0f));
+        walk.viewMinX = view.xMin;
+        walk.viewMinY = view.yMin;
+        walk.viewMaxX = view.xMax;
+        walk.viewMaxY = view.yMax;
+        walk.mask = camera.cullingMask;
+        walk.preparer = preparer;
         // Entries drawn by the last Collect go to their place in its order; the others follow in the world's order.
         // The queue then comes out in order, or nearly, when little changed.
-        long last = (long)_collects << 32;
+        walk.last = (long)_collects << 32;
         int lastCount = _lastCount;
+        walk.lastCount = lastCount;
         if (_byRank.Length < lastCount) _byRank = new RenderEntry[Math.Max(lastCount, _byRank.Length * 2)];
         if (_filled.Length < lastCount) _filled = new int[Math.Max(lastCount, _filled.Length * 2)];
         int stamp = ++_collects;
-        float viewMinX = view.xMin, viewMinY = view.yMin, viewMaxX = view.xMax, viewMaxY = view.yMax;
-        for (int i = 0; i < drawables.Length; i++)
+        walk.stamp = stamp;
+        int n = _drawables.Count;
+        int parts = 1;
+        if (n >= ParallelFrom && preparer is not null && FrameWorkers.Shared.Threads > 0)
+            parts = Math.Clamp(Math.Min(preparer.Parts, n / 512), 1, CollectWalk.MostParts);
+        walk.parts = parts;
+        if (parts == 1) walk.RunPart(0);
+        else
         {
-            var d = drawables[i];
-            var comp = (Component)d;
-            int layerId, order;
-            // Sprites, nearly all of them, without interface calls and with the cheaper overlap test.
-            if (d is SpriteRenderer sprite)
+            FrameWorkers.Shared.Run(walk, parts);
+            // What is not a sprite is looked at here, on the calling thread: its code was not written to run beside others.
+            for (int p = 0; p < parts; p++)
             {
-                if (!sprite.isActiveAndEnabled || !sprite.HasSomethingToDraw) continue;
-                if ((mask & (1 << sprite.sceneObject.layer)) == 0) continue;
-                if (!sprite.MayOverlap(viewMinX, viewMinY, viewMaxX, viewMaxY)) continue;
-                layerId = sprite.sortingLayerID;
-                order = sprite.sortingOrder;
+                var others = walk.others[p];
+                for (int k = 0; k < others.Count; k++) walk.Look(others[k], 0, alone: true);
+                others.Clear();
             }
-            else
-            {
-                if (!comp.isActiveAndEnabled || !d.HasSomethingToDraw) continue;
-                if ((mask & (1 << comp.sceneObject.layer)) == 0) continue;
-                if (d.TryGetWorldBounds(out var b) && !b.Intersects2D(viewBounds)) continue;
-                layerId = d.sortingLayerID;
-                order = d.sortingOrder;
-            }
-            int prepared = preparer?.Prepare(d, comp) ?? -1;
-            var entry = new RenderEntry(d, comp, layers.GetLayerValue(layerId), order, comp.transform.position.Z, i, prepared);
-            long rank = ranks[i] - last;
-            if ((ulong)rank < (ulong)lastCount)
-            {
-                _byRank[rank] = entry;
-                _filled[rank] = stamp;
-            }
-            else _fresh.Add(entry);
         }
         for (int r = 0; r < lastCount; r++) if (_filled[r] == stamp) queue.entries.Add(_byRank[r]);
-        queue.entries.AddRange(CollectionsMarshal.AsSpan(_fresh));
-        _fresh.Clear();
+        for (int p = 0; p < parts; p++)
+        {
+            queue.entries.AddRange(CollectionsMarshal.AsSpan(walk.fresh[p]));
+            walk.fresh[p].Clear();
+        }
+        walk.preparer = null;
         var entries = CollectionsMarshal.AsSpan(queue.entries);
         SortAdaptively(entries);
         long now = (long)stamp << 32;
+        var ranks = CollectionsMarshal.AsSpan(_ranks);
         for (int k = 0; k < entries.Length; k++) ranks[entries[k].slot] = now + k;
         _lastCount = entries.Length;
         Array.Clear(_byRank, 0, lastCount);
@@ -201,6 +203,84 @@ public sealed class RenderWorld : EngineSystem
         if (x.order != y.order) return x.order < y.order ? -1 : 1;
         if (x.z != y.z) return x.z > y.z ? -1 : 1;
         return x.drawable.drawSerial.CompareTo(y.drawable.drawSerial);
+    }
+
+    /// <summary>
+    /// One Collect's walk over the drawables, in contiguous parts (one part: the whole list on the calling thread). A
+    /// part writes only its drawables' rank slots and its own lists.
+    /// </summary>
+    private sealed class CollectWalk : IPartedWork
+    {
+        public const int MostParts = 16;
+
+        private readonly RenderWorld _world;
+        public readonly List<RenderEntry>[] fresh = new List<RenderEntry>[MostParts];
+        public readonly List<int>[] others = new List<int>[MostParts];
+        public Bounds viewBounds;
+        public float viewMinX, viewMinY, viewMaxX, viewMaxY;
+        public int mask;
+        public IDrawablePreparer? preparer;
+        public long last;
+        public int lastCount;
+        public int stamp;
+        public int parts;
+
+        public CollectWalk(RenderWorld world)
+        {
+            _world = world;
+            fresh[0] = new List<RenderEntry>(64);
+            others[0] = new List<int>(16);
+            for (int p = 1; p < MostParts; p++)
+            {
+                fresh[p] = new List<RenderEntry>(0);
+                others[p] = new List<int>(0);
+            }
+        }
+
+        public void RunPart(int part)
+        {
+            var drawables = CollectionsMarshal.AsSpan(_world._drawables);
+            int n = drawables.Length;
+            int from = (int)((long)n * part / parts), to = (int)((long)n * (part + 1) / parts);
+            bool alone = parts == 1;
+            for (int i = from; i < to; i++)
+            {
+                // Sprites, nearly all of them, without interface calls and with the cheaper overlap test.
+                if (drawables[i] is SpriteRenderer sprite)
+                {
+                    if (!sprite.isActiveAndEnabled || !sprite.HasSomethingToDraw) continue;
+                    if ((mask & (1 << sprite.sceneObject.layer)) == 0) continue;
+                    if (!sprite.MayOverlap(viewMinX, viewMinY, viewMaxX, viewMaxY)) continue;
+                    Place(sprite, sprite, sprite.sortingLayerID, sprite.sortingOrder, i, part);
+                }
+                else if (alone) Look(i, part, alone);
+                else others[part].Add(i);
+            }
+        }
+
+        /// <summary>A drawable that is not a sprite, through its interface.</summary>
+        public void Look(int i, int part, bool alone)
+        {
+            var d = _world._drawables[i];
+            var comp = (Component)d;
+            if (!comp.isActiveAndEnabled || !d.HasSomethingToDraw) return;
+            if ((mask & (1 << comp.sceneObject.layer)) == 0) return;
+            if (d.TryGetWorldBounds(out var b) && !b.Intersects2D(viewBounds)) return;
+            Place(d, comp, d.sortingLayerID, d.sortingOrder, i, part);
+        }
+
+        private void Place(IWorldDrawable d, Component comp, int layerId, int order, int i, int part)
+        {
+            int prepared = preparer?.Prepare(d, comp, part) ?? -1;
+            var entry = new RenderEntry(d, comp, _world.SortingLayers.GetLayerValue(layerId), order, comp.transform.position.Z, i, prepared);
+            long rank = _world._ranks[i] - last;
+            if ((ulong)rank < (ulong)lastCount)
+            {
+                _world._byRank[rank] = entry;
+                _world._filled[rank] = stamp;
+            }
+            else fresh[part].Add(entry);
+        }
     }
 
     private struct DrawOrder : IComparer<RenderEntry>

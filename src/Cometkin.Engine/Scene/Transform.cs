@@ -237,21 +237,29 @@ public sealed class Transform : Component
 
     private void Refresh()
     {
-        if (!_dirty) return;
+        // Collecting a large world may refresh a shared parent from several threads at once: each computes the same
+        // values into locals and stores them before marking the transform clean, so a clean one is complete.
+        if (!Volatile.Read(ref _dirty)) return;
         var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+        Matrix4x4 world;
+        Quaternion rotation;
+        Vector3 scale;
         if (_parent == null)
         {
-            _world = local;
-            _worldRotation = _localRotation;
-            _lossyScale = _localScale;
+            world = local;
+            rotation = _localRotation;
+            scale = _localScale;
         }
         else
         {
-            _world = local * _parent.WorldMatrix;
-            _worldRotation = Quaternion.Normalize(_parent.rotation * _localRotation);
-            _lossyScale = _parent.lossyScale * _localScale;
+            world = local * _parent.WorldMatrix;
+            rotation = Quaternion.Normalize(_parent.rotation * _localRotation);
+            scale = _parent.lossyScale * _localScale;
         }
-        _dirty = false;
+        _world = world;
+        _worldRotation = rotation;
+        _lossyScale = scale;
+        Volatile.Write(ref _dirty, false);
     }
 
     private void Invalidate()

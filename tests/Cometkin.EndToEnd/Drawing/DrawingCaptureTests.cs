@@ -76,6 +76,43 @@ public class DrawingCaptureTests
         Assert.Equal(0, a.DifferingFrom(b, 0));
     }
 
+    [SkippableFact]
+    public void A_large_world_drawn_in_parts_gives_the_quads_and_picture_of_one_thread()
+    {
+        Skip.IfNot(DesktopProcess.HasDisplay, "needs a display (DISPLAY); run under Xvfb");
+        using var dir = new TempDir();
+        string parted = Path.Combine(dir.Root, "parted.png"), alone = Path.Combine(dir.Root, "alone.png");
+        var r = LabProcess.Run("--draw-parted", parted, alone, dir.Root);
+        Assert.True(r.ExitCode == 0, $"the drawing lab ended with {r.ExitCode}: {r.Out} {r.Err}");
+        Assert.Contains("same quads", r.Out, StringComparison.Ordinal);
+        var a = CapturePixels.Read(parted);
+        Assert.True(a.LuminanceSpread() > 20, "the picture is nearly flat");
+        Assert.Equal(0, a.DifferingFrom(CapturePixels.Read(alone), 0));
+    }
+
+    /// <summary>
+    /// The child-process side of the parts check: the crowded lab scene is drawn in parts from its first frame on (its
+    /// pictures load on the way), then its last frame once more in parts and once on one thread, each captured.
+    /// </summary>
+    internal static int DrawPartedInThisProcess(string parted, string alone, string dataDir)
+    {
+        using var lab = WindowHost.Open(dataDir);
+        var (host, presenter, backend) = (lab.Host, lab.Presenter, lab.Backend);
+        DrawingLab.Register(host, LabParts.Crowd);
+        var world = RenderWorld.Of(host);
+        world.ParallelFrom = 0;
+        host.Scenes.LoadScene(DrawingLab.SceneName);
+        for (int i = 0; i < 30; i++) host.Step(1f / 60f);
+        if (!presenter.PresentAndCapture(host, parted)) return 1;
+        var quads = backend.LastWorldQuads.ToArray();
+        int drawn = backend.WorldDrawn;
+        world.ParallelFrom = int.MaxValue;
+        if (!presenter.PresentAndCapture(host, alone)) return 1;
+        bool same = quads.AsSpan().SequenceEqual(backend.LastWorldQuads) && drawn == backend.WorldDrawn;
+        Console.WriteLine($"{(same ? "same quads" : "other quads")}: {quads.Length} and {backend.LastWorldQuads.Length}, drawn {drawn} and {backend.WorldDrawn}");
+        return 0;
+    }
+
     static int Step((int R, int G, int B) a, (int R, int G, int B) b) =>
         Math.Max(Math.Abs(a.R - b.R), Math.Max(Math.Abs(a.G - b.G), Math.Abs(a.B - b.B)));
 

@@ -117,6 +117,7 @@ internal static class DrawingLab
         noteText.color = Color.Hex("1E1644");
         noteText.alignment = TextAnchor.UpperLeft;
 
+        if (parts.HasFlag(LabParts.Crowd)) Crowd(host);
         if (dialogs)
         {
             var ui = host.GetSystem<UISystem>()!;
@@ -135,6 +136,45 @@ internal static class DrawingLab
             player.renderMode = VideoRenderMode.CameraNearPlane;
             player.Play();
         }
+    }
+
+    static void Crowd(EngineHost host)
+    {
+        string[] pictures = { "Effects/fx_star_particle", "Effects/fx_soft_particle", "Effects/fx_tap_ring", "PolicyScene/popup_bg", "Background/bg_far_planet_1" };
+        var random = new Random(32);
+        var parents = new List<Transform>();
+        for (int i = 0; i < 12; i++)
+        {
+            var parent = new SceneObject("Crowd " + i).transform;
+            parent.position = new Vector3(random.NextSingle() * 10 - 5, random.NextSingle() * 6 - 3, 0);
+            parent.sceneObject.AddComponent<Turning>().speed = random.NextSingle() * 60 - 30;
+            parents.Add(parent);
+        }
+        for (int i = 0; i < 3000; i++)
+        {
+            var r = Sprite(host, pictures[random.Next(pictures.Length)], Vector3.Zero, random.NextSingle() * 360, Vector3.One * (0.1f + random.NextSingle() * 0.3f), random.Next(-2, 4));
+            if (r == null) continue;
+            if (i % 2 == 0) r.transform.SetParent(parents[random.Next(parents.Count)], false);
+            r.transform.localPosition = new Vector3(random.NextSingle() * 18 - 9, random.NextSingle() * 10 - 5, random.Next(3));
+            r.flipX = random.Next(3) == 0;
+            r.flipY = random.Next(5) == 0;
+            r.color = new Color(1, random.NextSingle(), 1, 0.5f + random.NextSingle() * 0.5f);
+            if (i % 9 == 0)
+            {
+                r.drawMode = SpriteDrawMode.Sliced;
+                r.size = new Vector2(1 + random.NextSingle() * 3, 0.5f + random.NextSingle());
+                // Every other nine-slice is not turned: it is drawn as its quads.
+                if (i % 2 == 1) r.transform.eulerAngles = Vector3.Zero;
+            }
+        }
+    }
+
+    /// <summary>Turns its object about z, so its children move every frame.</summary>
+    sealed class Turning : Component
+    {
+        public float speed;
+
+        protected override void Update() => transform.Rotate(0f, 0f, speed * Time.deltaTime);
     }
 
     static SpriteRenderer? Sprite(EngineHost host, string path, Vector3 at, float degrees, Vector3 scale, int order)

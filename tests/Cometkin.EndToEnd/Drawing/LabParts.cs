@@ -11,4 +11,6 @@ internal enum LabParts
     Video = 8,
     /// <summary>Only three large overlapping glows and a small one on the plain background.</summary>
     Glows = 16,
+    /// <summary>Three thousand small sprites more (flipped, sliced, turned nine-slices, under turning parents): a world drawn in parts.</summary>
+    Crowd = 32,
 }

@@ -212,10 +212,128 @@ public sealed class DrawOrderTests : IDisposable
     {
         public List<string> Seen { get; } = new();
 
-        public int Prepare(IWorldDrawable drawable, Component component)
+        public int Prepare(IWorldDrawable drawable, Component component, int part)
         {
             Seen.Add(component.name);
             return Seen.Count - 1;
+        }
+    }
+
+    [Fact]
+    public void A_large_world_collected_in_parts_gives_what_one_thread_gives()
+    {
+        var layers = RenderWorld.Of(_t.Host).SortingLayers;
+        layers.Define("Front");
+        var random = new Random(15);
+        var parents = new List<Transform>();
+        var sprites = new List<SpriteRenderer>();
+        Camera cam = null!;
+        _t.Scene(_ =>
+        {
+            cam = Cam();
+            for (int i = 0; i < 40; i++) parents.Add(new SceneObject("p" + i).transform);
+            for (int i = 0; i < 3000; i++)
+            {
+                var s = Sprite("s" + i, Vector3.Zero, random.Next(2) == 0 ? "Default" : "Front", random.Next(3));
+                // Many sprites share a parent, so parts refresh the same parent side by side.
+                if (i % 3 == 0) s.transform.SetParent(parents[random.Next(parents.Count)], false);
+                s.transform.localPosition = new Vector3(random.Next(-12, 13), random.Next(-7, 8), random.Next(4));
+                sprites.Add(s);
+            }
+            for (int i = 0; i < 5; i++) new SceneObject("mark" + i).AddComponent<Mark>();
+        });
+        var world = RenderWorld.Of(_t.Host);
+        var inParts = new PartRecording();
+        var alone = new PartRecording();
+        var partsQueue = new RenderQueue();
+        var aloneQueue = new RenderQueue();
+        for (int frame = 0; frame < 6; frame++)
+        {
+            foreach (var p in parents) p.Rotate(0, 0, 7f);
+            for (int c = 0; c < 200; c++)
+            {
+                var s = sprites[random.Next(sprites.Count)];
+                if (random.Next(2) == 0) s.enabled = !s.enabled;
+                else s.transform.localPosition = new Vector3(random.Next(-12, 13), random.Next(-7, 8), random.Next(4));
+            }
+            // In parts first, while the moved transforms are still to be refreshed.
+            world.ParallelFrom = 0;
+            Collect(world, cam, partsQueue, inParts);
+            world.ParallelFrom = int.MaxValue;
+            Collect(world, cam, aloneQueue, alone);
+            Assert.Equal(Names(aloneQueue), Names(partsQueue));
+            Assert.Contains("mark3", Names(partsQueue));
+            Assert.True(aloneQueue.Count > 500 && aloneQueue.Count < 3005, $"{aloneQueue.Count} drawn");
+            Assert.Equal(0, alone.Moved);
+        }
+        if (FrameWorkers.Shared.Threads > 0)
+        {
+            Assert.True(inParts.PartsSeen > 4, $"{inParts.PartsSeen} parts");
+            Assert.Equal(0, inParts.Moved);
+        }
+    }
+
+    private static void Collect(RenderWorld world, Camera cam, RenderQueue queue, PartRecording preparer)
+    {
+        preparer.Clear();
+        world.Collect(cam, queue, preparer);
+        // Each entry's number leads back to the one preparation of its own drawable.
+        var seen = new HashSet<Component>();
+        for (int i = 0; i < queue.Count; i++)
+        {
+            var e = queue[i];
+            Assert.Same(e.component, preparer.Seen[e.prepared & 15][e.prepared >> 4]);
+            Assert.True(seen.Add(e.component));
+        }
+        Assert.Equal(queue.Count, preparer.Total);
+    }
+
+    private static List<string> Names(RenderQueue queue) => Enumerable.Range(0, queue.Count).Select(i => queue[i].component.name).ToList();
+
+    private sealed class PartRecording : IDrawablePreparer
+    {
+        private readonly int[] _threads = new int[16];
+
+        public List<Component>[] Seen { get; } = Enumerable.Range(0, 16).Select(_ => new List<Component>()).ToArray();
+        public int PartsSeen { get; private set; }
+        public int Total => Seen.Sum(s => s.Count);
+
+        // A part's drawables prepared on another thread than its first (one part, one thread).
+        public int Moved { get; private set; }
+
+        public int Parts => 16;
+
+        public void Clear()
+        {
+            PartsSeen = Math.Max(PartsSeen, Seen.Count(s => s.Count > 0));
+            foreach (var s in Seen) s.Clear();
+        }
+
+        public int Prepare(IWorldDrawable drawable, Component component, int part)
+        {
+            var list = Seen[part];
+            if (list.Count == 0) _threads[part] = Environment.CurrentManagedThreadId;
+            else if (_threads[part] != Environment.CurrentManagedThreadId && component is SpriteRenderer) Moved++;
+            list.Add(component);
+            return (list.Count - 1) << 4 | part;
+        }
+    }
+
+    /// <summary>A drawable that is not a sprite: always there, drawn in front.</summary>
+    private sealed class Mark : Component, IWorldDrawable
+    {
+        private readonly long _serial = RenderWorld.NextDrawSerial();
+
+        public DrawKind drawKind => DrawKind.Sprite;
+        public long drawSerial => _serial;
+        public bool HasSomethingToDraw => true;
+        public int sortingLayerID => 0;
+        public int sortingOrder => 9;
+
+        public bool TryGetWorldBounds(out Bounds bounds)
+        {
+            bounds = new Bounds(transform.position, Vector3.One);
+            return true;
         }
     }
 
