@@ -199,7 +199,11 @@ public sealed class WorldPass : IWindowCoveringPass, IDrawablePreparer, IDisposa
     // Counting the fill adds to one meter, so that frame is staged on one thread.
     int IDrawablePreparer.Parts => counting ? 1 : stages.Length;
 
-    // The number kept is the sprite's place in its part's stage (high bits) and the part (low four bits).
+    // The number kept: the part (low four bits); then for a sprite of one quad, ready to draw (nearly all), a flag
+    // and that quad's place in the part's quads, else the place of its entry in the part's stage. Taking a plain
+    // sprite in draw order then reads one record, not two, from memory another thread wrote.
+    const int OneQuad = 16, PlaceShift = 5;
+
     int IDrawablePreparer.Prepare(IWorldDrawable drawable, Component component, int part)
     {
         if (component is not SpriteRenderer r) return -1;
@@ -207,14 +211,22 @@ public sealed class WorldPass : IWindowCoveringPass, IDrawablePreparer, IDisposa
         int first = stage.Quads.Count, turnedAt = stage.TurnedCount;
         if (!StageSprite(r, stage)) return -1;
         Texture? pending = r.sprite is { texture: { BackendTag: not TextureRef } picture } ? picture : null;
-        return stage.Add(new Staged(first, stage.Quads.Count - first, stage.TurnedCount > turnedAt ? turnedAt : -1, pending)) << 4 | part;
+        int count = stage.Quads.Count - first;
+        bool turned = stage.TurnedCount > turnedAt;
+        if (count == 1 && !turned && pending is null) return first << PlaceShift | OneQuad | part;
+        return stage.Add(new Staged(first, count, turned ? turnedAt : -1, pending)) << PlaceShift | part;
     }
 
     // A staged sprite into the frame's list, in draw order.
     void Take(int prepared)
     {
         SpriteStage stage = stages[prepared & 15];
-        ref readonly Staged s = ref stage.Sprites[prepared >> 4];
+        if ((prepared & OneQuad) != 0)
+        {
+            quads.Add(stage.Quads.Quads[prepared >> PlaceShift]);
+            return;
+        }
+        ref readonly Staged s = ref stage.Sprites[prepared >> PlaceShift];
         TextureRef loaded = default;
         if (s.Pending is not null)
         {

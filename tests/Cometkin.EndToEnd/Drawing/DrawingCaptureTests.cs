@@ -103,6 +103,12 @@ public class DrawingCaptureTests
         world.ParallelFrom = 0;
         host.Scenes.LoadScene(DrawingLab.SceneName);
         for (int i = 0; i < 30; i++) host.Step(1f / 60f);
+        // Some sprites take a picture not on the GPU yet: it is loaded while the parts' sprites are taken in order.
+        var fresh = host.Resources.Load<Sprite>("Effects/fx_fever_2") ?? throw new InvalidOperationException("no fx_fever_2");
+        int changed = 0;
+        foreach (var r in SceneObject.FindObjectsOfType<SpriteRenderer>())
+            if (r.sprite?.name == "fx_tap_ring" && changed++ % 2 == 0) r.sprite = fresh;
+        if (changed < 50 || fresh.texture.BackendTag != null) return 3;
         if (!presenter.PresentAndCapture(host, parted)) return 1;
         var quads = backend.LastWorldQuads.ToArray();
         int drawn = backend.WorldDrawn;
