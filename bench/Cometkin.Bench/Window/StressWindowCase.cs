@@ -12,6 +12,7 @@ namespace Cometkin.Bench.Window;
 /// How the cost grows with work: a scene of 1 000, 5 000 and 20 000 small sprites (eight pictures, mixed sorting
 /// orders, slowly turning) drawn by the engine and its backend, against a bare raylib loop drawing the recorded calls
 /// of a frame of ours (the world pass's own quads, same textures, same order), in one window, one size after the other.
+/// From 2 048 drawables the render world collects in parts on the frame workers, so 5 000 and 20 000 measure that too.
 /// </summary>
 public static class StressWindowCase
 {
@@ -99,7 +100,8 @@ public static class StressWindowCase
         double p99 = PlayWindowCase.P99(times), bp99 = PlayWindowCase.P99(bare);
         Console.WriteLine($"stress {count,6} sprites ({drawn} drawn, {Switches(quads)} texture switches, fill {presenter.Fill.LastScreens:0.0} screens): "
             + $"engine median {med:0.00} ms p99 {p99:0.00} ms cpu {cpu:0.00} ms; bare median {bmed:0.00} ms p99 {bp99:0.00} ms cpu {bareCpu:0.00} ms; "
-            + $"ratio median {med / bmed:0.00}x p99 {p99 / bp99:0.00}x cpu {cpu / bareCpu:0.00}x; alloc {bytes / (double)frames:0.0} B/frame");
+            + $"ratio median {med / bmed:0.00}x p99 {p99 / bp99:0.00}x cpu {cpu / bareCpu:0.00}x; alloc {bytes / (double)frames:0.0} B/frame "
+            + $"(process-wide {turns.OursProcessBytes / (double)frames:0.0})");
         Console.WriteLine($"         of the engine frame: update (no drawing) median {PlayWindowCase.Median(updates):0.00} ms, drawing median {PlayWindowCase.Median(draws):0.00} ms "
             + $"({PlayWindowCase.Median(draws) / bmed:0.00}x the bare loop); the bare loop with the quads grouped by picture "
             + $"({Switches(grouped)} switches): median {PlayWindowCase.Median(bareGrouped):0.00} ms cpu {groupedCpu:0.00} ms "

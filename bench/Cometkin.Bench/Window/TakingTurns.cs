@@ -24,6 +24,9 @@ public sealed class TakingTurns
     /// <summary>Bytes our frames allocated on this thread (the CPU readings, which allocate, left out).</summary>
     public long OursBytes { get; private set; }
 
+    /// <summary>Bytes the whole process allocated during our frames (the frame workers' included).</summary>
+    public long OursProcessBytes { get; private set; }
+
     /// <summary>
     /// Runs <paramref name="frames"/> of ours (<paramref name="ours"/> times frame i itself) and as many replays, whose
     /// milliseconds go into <paramref name="bare"/>; <paramref name="recordOne"/> draws the frame the recorder keeps.
@@ -33,13 +36,15 @@ public sealed class TakingTurns
         var replay = new RecordReplay();
         var turns = new TakingTurns(replay);
         double cpu = 0, bareCpu = 0;
-        long bytes = 0;
+        long bytes = 0, processBytes = 0;
         for (int start = 0; start < frames; start += Block)
         {
             int n = Math.Min(Block, frames - start);
             double c0 = BenchParts.ProcessCpuMs();
             long b0 = GC.GetAllocatedBytesForCurrentThread();
+            long p0 = GC.GetTotalAllocatedBytes(precise: true);
             for (int i = start; i < start + n; i++) ours(i);
+            processBytes += GC.GetTotalAllocatedBytes(precise: true) - p0;
             bytes += GC.GetAllocatedBytesForCurrentThread() - b0;
             cpu += BenchParts.ProcessCpuMs() - c0;
             recorder.Arm();
@@ -53,6 +58,7 @@ public sealed class TakingTurns
         turns.OursCpuMs = cpu / frames;
         turns.BareCpuMs = bareCpu / frames;
         turns.OursBytes = bytes;
+        turns.OursProcessBytes = processBytes;
         return turns;
     }
 }
