@@ -9,6 +9,9 @@ public sealed class EngineTextures
     readonly TextureCache cache;
     bool newSinceReadAhead;
 
+    // The thread that draws, the only one that may use the cache.
+    readonly int drawingThread = Environment.CurrentManagedThreadId;
+
     public EngineTextures(TextureCache cache) => this.cache = cache;
 
     public TextureCache Cache => cache;
@@ -35,17 +38,25 @@ public sealed class EngineTextures
         alpha < FaintestLoaded && texture is { BackendTag: null } ? TextureRef.None : Get(texture);
 
     /// <summary>Tells that the game asked for a picture it had not used before (a scene is being built, most likely).</summary>
-    public void NoteLoaded(Texture texture) => newSinceReadAhead = true;
+    public void NoteLoaded(Texture texture)
+    {
+        // Asked for on the drawing thread (a scene being built): its decoding starts now, beside the rest of the
+        // build, rather than at the frame that draws it. Asked for elsewhere: the frame's read-ahead finds it.
+        if (Environment.CurrentManagedThreadId == drawingThread && texture.FilePath.Length > 0) cache.Prefetch(texture.FilePath);
+        Volatile.Write(ref newSinceReadAhead, true);
+    }
 
     /// <summary>
-    /// After new pictures were asked for: starts decoding, side by side on workers, those of the frame about to be
-    /// drawn that are not on the GPU yet (a new scene's backdrops and strips), so its first frame waits for the
-    /// slowest of them rather than for all of them in turn. Pictures asked for but not drawn are not read.
+    /// Once a frame, before drawing: after new pictures were asked for, starts decoding those of the frame about to be
+    /// drawn that are neither on the GPU nor on their way (asked for before the backend was made, or on another
+    /// thread), so the frame waits for the slowest of them rather than for all of them in turn; and lets go of
+    /// pictures read ahead that went undrawn for a while (<see cref="TextureCache.UndrawnKept"/>).
     /// </summary>
     public void ReadAhead(RenderQueue queue)
     {
-        if (!newSinceReadAhead) return;
-        newSinceReadAhead = false;
+        cache.ReleaseUndrawn();
+        if (!Volatile.Read(ref newSinceReadAhead)) return;
+        Volatile.Write(ref newSinceReadAhead, false);
         for (int i = 0; i < queue.Count; i++)
         {
             if (queue[i].component is SpriteRenderer { sprite.texture: { BackendTag: null } texture } && texture.FilePath.Length > 0)

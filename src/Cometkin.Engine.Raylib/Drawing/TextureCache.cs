@@ -8,13 +8,14 @@ using Image = Raylib_cs.Image;
 
 /// <summary>
 /// Loads each PNG once by absolute path, bilinear, no mipmaps; failures log once and yield the null texture. A picture
-/// can be read ahead (<see cref="Prefetch"/>): its file is decoded on a worker, and only the upload waits for the
-/// frame that draws it, so the pictures of a new scene decode side by side instead of one after another.
+/// can be read ahead (<see cref="Prefetch"/>): its file is decoded on one of a few workers (<see cref="PictureDecoder"/>),
+/// and only the upload waits for the frame that draws it, so a new scene's pictures decode while it is built.
 /// </summary>
 public sealed class TextureCache : IDisposable
 {
     readonly Dictionary<string, TextureRef> byPath = new(StringComparer.Ordinal);
-    readonly Dictionary<string, Task<Image>> decoding = new(StringComparer.Ordinal);
+    readonly Dictionary<string, PictureDecoder.Job> decoding = new(StringComparer.Ordinal);
+    readonly PictureDecoder decoder = new(3);
 
     /// <summary>Number of paths seen, failed ones included.</summary>
     public int Count => byPath.Count;
@@ -33,30 +34,35 @@ public sealed class TextureCache : IDisposable
     {
         if (byPath.ContainsKey(absolutePath) || decoding.ContainsKey(absolutePath)) return;
         if (!Path.IsPathFullyQualified(absolutePath)) return;
-        decoding[absolutePath] = Task.Run(() => Decode(absolutePath));
+        decoding[absolutePath] = decoder.Start(absolutePath);
+    }
+
+    /// <summary>How long a picture read ahead waits for its first draw before <see cref="ReleaseUndrawn"/> lets it go.</summary>
+    public TimeSpan UndrawnKept { get; set; } = TimeSpan.FromSeconds(10);
+
+    /// <summary>
+    /// Lets go of pictures read ahead more than <see cref="UndrawnKept"/> ago and not drawn since (asked for by a scene
+    /// but not shown), so their pixels do not stay in memory; a later first draw loads them as usual.
+    /// </summary>
+    public void ReleaseUndrawn()
+    {
+        TimeSpan age = UndrawnKept;
+        if (decoding.Count == 0) return;
+        long now = System.Diagnostics.Stopwatch.GetTimestamp();
+        foreach (var (path, pending) in decoding)
+        {
+            if (!pending.IsCompleted || System.Diagnostics.Stopwatch.GetElapsedTime(pending.Since, now) < age) continue;
+            decoding.Remove(path);
+            Free(pending.Abandon());
+        }
     }
 
     /// <summary>Pictures still being decoded or waiting for their first draw.</summary>
     public int Prefetching => decoding.Count;
 
-    // A picture that cannot be read ahead comes back empty; the usual load then reports why.
-    static Image Decode(string path)
+    static TextureRef Upload(string path, PictureDecoder.Job decoded)
     {
-        try
-        {
-            byte[] data = File.ReadAllBytes(path);
-            if (data.Length < 8 || data[0] != 0x89 || data[1] != (byte)'P' || data[2] != (byte)'N' || data[3] != (byte)'G') return default;
-            return RL.LoadImageFromMemory(".png", data);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return default;
-        }
-    }
-
-    static TextureRef Upload(string path, Task<Image> decoded)
-    {
-        Image image = decoded.GetAwaiter().GetResult();
+        Image image = decoded.Take();
         if (!IsUsable(image))
         {
             Free(image);
@@ -123,7 +129,7 @@ public sealed class TextureCache : IDisposable
     /// <summary>Unloads every texture; call before the window closes.</summary>
     public void Dispose()
     {
-        foreach (var pending in decoding.Values) Free(pending.GetAwaiter().GetResult());
+        foreach (var pending in decoding.Values) Free(pending.Abandon());
         decoding.Clear();
         foreach (TextureRef texture in byPath.Values)
         {

@@ -12,7 +12,7 @@ internal static class RaylibInternals
     static string? path;
     static IntPtr anchor;
     static ulong anchorValue;
-    static Dictionary<string, ulong>? symbols;
+    static FunctionSymbols? symbols;
 
     /// <summary>The address of the named internal function, or false with a reason.</summary>
     public static bool TryFind(string name, out IntPtr address, out string reason)
@@ -21,7 +21,7 @@ internal static class RaylibInternals
         try
         {
             if (symbols == null && !Load(out reason)) return false;
-            if (!symbols!.TryGetValue(name, out ulong value))
+            if (!symbols!.TryFind(name, out ulong value))
             {
                 reason = "libraylib.so has no symbol table entry for " + name;
                 return false;
@@ -42,8 +42,8 @@ internal static class RaylibInternals
         path ??= LoadedLibraryPath();
         if (path is null) { reason = "libraylib.so is not mapped"; return false; }
         anchor = NativeLibrary.GetExport(NativeLibrary.Load(path), "GetWindowHandle");
-        var table = ReadFunctionSymbols(File.ReadAllBytes(path));
-        if (!table.TryGetValue("GetWindowHandle", out anchorValue)) { reason = "libraylib.so has no symbol table"; return false; }
+        var table = FunctionSymbols.Read(path);
+        if (!table.TryFind("GetWindowHandle", out anchorValue)) { reason = "libraylib.so has no symbol table"; return false; }
         symbols = table;
         reason = "";
         return true;
@@ -59,33 +59,73 @@ internal static class RaylibInternals
         return null;
     }
 
-    // Only the few names asked for later are kept, but reading them all once is cheap (a few thousand symbols).
-    static Dictionary<string, ulong> ReadFunctionSymbols(byte[] elf)
+    /// <summary>
+    /// The library's symbol table and its names as read from the file (only those two sections, not the whole
+    /// library), searched by name when asked: the window's start waited for a table of every name before.
+    /// </summary>
+    sealed class FunctionSymbols
     {
-        var result = new Dictionary<string, ulong>(StringComparer.Ordinal);
-        if (elf.Length < 64 || elf[0] != 0x7F || elf[1] != (byte)'E' || elf[4] != 2) return result;
-        long sectionsAt = (long)BinaryPrimitives.ReadUInt64LittleEndian(elf.AsSpan(0x28));
-        int sectionSize = BinaryPrimitives.ReadUInt16LittleEndian(elf.AsSpan(0x3A));
-        int sectionCount = BinaryPrimitives.ReadUInt16LittleEndian(elf.AsSpan(0x3C));
-        for (int s = 0; s < sectionCount; s++)
+        readonly byte[] table;
+        readonly byte[] names;
+
+        FunctionSymbols(byte[] table, byte[] names)
         {
-            var header = elf.AsSpan((int)(sectionsAt + s * sectionSize), sectionSize);
-            if (BinaryPrimitives.ReadUInt32LittleEndian(header[4..]) != 2) continue; // SHT_SYMTAB
-            long symbolsAt = (long)BinaryPrimitives.ReadUInt64LittleEndian(header[24..]);
-            long symbolsSize = (long)BinaryPrimitives.ReadUInt64LittleEndian(header[32..]);
-            int link = (int)BinaryPrimitives.ReadUInt32LittleEndian(header[40..]);
-            var strings = elf.AsSpan((int)(sectionsAt + link * sectionSize), sectionSize);
-            long namesAt = (long)BinaryPrimitives.ReadUInt64LittleEndian(strings[24..]);
-            for (long at = symbolsAt; at + 24 <= symbolsAt + symbolsSize; at += 24)
-            {
-                if ((elf[(int)at + 4] & 0xF) != 2) continue; // STT_FUNC
-                int name = (int)BinaryPrimitives.ReadUInt32LittleEndian(elf.AsSpan((int)at));
-                var text = elf.AsSpan((int)(namesAt + name));
-                text = text[..text.IndexOf((byte)0)];
-                ulong value = BinaryPrimitives.ReadUInt64LittleEndian(elf.AsSpan((int)at + 8));
-                if (value != 0) result[System.Text.Encoding.ASCII.GetString(text)] = value;
-            }
+            this.table = table;
+            this.names = names;
         }
-        return result;
+
+        public static FunctionSymbols Read(string file)
+        {
+            using var handle = File.OpenHandle(file);
+            Span<byte> header = stackalloc byte[64];
+            if (RandomAccess.Read(handle, header, 0) < 64 || header[0] != 0x7F || header[1] != (byte)'E' || header[4] != 2)
+                return new FunctionSymbols(Array.Empty<byte>(), Array.Empty<byte>());
+            long sectionsAt = (long)BinaryPrimitives.ReadUInt64LittleEndian(header[0x28..]);
+            int sectionSize = BinaryPrimitives.ReadUInt16LittleEndian(header[0x3A..]);
+            int sectionCount = BinaryPrimitives.ReadUInt16LittleEndian(header[0x3C..]);
+            var sections = ReadAt(handle, sectionsAt, (long)sectionSize * sectionCount);
+            for (int s = 0; s < sectionCount; s++)
+            {
+                var section = sections.AsSpan(s * sectionSize, sectionSize);
+                if (BinaryPrimitives.ReadUInt32LittleEndian(section[4..]) != 2) continue; // SHT_SYMTAB
+                int link = (int)BinaryPrimitives.ReadUInt32LittleEndian(section[40..]);
+                var strings = sections.AsSpan(link * sectionSize, sectionSize);
+                return new FunctionSymbols(
+                    ReadAt(handle, (long)BinaryPrimitives.ReadUInt64LittleEndian(section[24..]), (long)BinaryPrimitives.ReadUInt64LittleEndian(section[32..])),
+                    ReadAt(handle, (long)BinaryPrimitives.ReadUInt64LittleEndian(strings[24..]), (long)BinaryPrimitives.ReadUInt64LittleEndian(strings[32..])));
+            }
+            return new FunctionSymbols(Array.Empty<byte>(), Array.Empty<byte>());
+        }
+
+        /// <summary>The value of the function symbol <paramref name="name"/> (non-zero), or false.</summary>
+        public bool TryFind(string name, out ulong value)
+        {
+            Span<byte> wanted = stackalloc byte[name.Length];
+            System.Text.Encoding.ASCII.GetBytes(name, wanted);
+            for (int at = 0; at + 24 <= table.Length; at += 24)
+            {
+                if ((table[at + 4] & 0xF) != 2) continue; // STT_FUNC
+                int start = (int)BinaryPrimitives.ReadUInt32LittleEndian(table.AsSpan(at));
+                if (start < 0 || start + wanted.Length >= names.Length) continue;
+                var text = names.AsSpan(start, wanted.Length + 1);
+                if (text[^1] != 0 || !text[..^1].SequenceEqual(wanted)) continue;
+                value = BinaryPrimitives.ReadUInt64LittleEndian(table.AsSpan(at + 8));
+                if (value != 0) return true;
+            }
+            value = 0;
+            return false;
+        }
+
+        static byte[] ReadAt(Microsoft.Win32.SafeHandles.SafeFileHandle handle, long offset, long length)
+        {
+            if (offset < 0 || length < 0 || length > int.MaxValue) throw new IOException("libraylib.so has a damaged section table");
+            var bytes = new byte[length];
+            for (int read = 0, n; read < bytes.Length; read += n)
+            {
+                n = RandomAccess.Read(handle, bytes.AsSpan(read), offset + read);
+                if (n == 0) throw new IOException("libraylib.so ends inside a section");
+            }
+            return bytes;
+        }
     }
 }

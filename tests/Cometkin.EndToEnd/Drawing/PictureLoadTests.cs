@@ -7,8 +7,9 @@ using Cometkin.Tests.Processes;
 namespace Cometkin.EndToEnd.Drawing;
 
 /// <summary>
-/// Pictures reach the GPU through the read-ahead (decoded on workers once a scene asks for new ones): a readable one
-/// draws, an unreadable one draws nothing with one line, and one too faint to see is not loaded until it shows.
+/// Pictures reach the GPU through the read-ahead (decoded on workers as a scene asks for them): a readable one draws,
+/// an unreadable one draws nothing with one line, one too faint to see is not loaded until it shows, and one never
+/// drawn is let go after a while.
 /// </summary>
 public class PictureLoadTests
 {
@@ -23,6 +24,10 @@ public class PictureLoadTests
         Assert.Contains("broken=none", r.Out);
         Assert.Contains("faint=not loaded", r.Out);
         Assert.Contains("shown=512x384", r.Out);
+        Assert.Contains("asked, not drawn: read ahead", r.Out);
+        Assert.Contains("later: let go", r.Out);
+        // The mouse hook's function is found in the shipped library's symbol table.
+        Assert.Contains("sub-frame clicks=kept", r.Out);
         Assert.Single(r.Err.Split('\n'), l => l.Contains("Texture file is not a readable PNG", StringComparison.Ordinal));
     }
 
@@ -46,15 +51,26 @@ public class PictureLoadTests
             Add(new Sprite("broken", broken, new RectInt(0, 0, 64, 64), new Vector2(0.5f, 0.5f)), 0);
             faint = Add(host.Resources.Load<Sprite>("Background/bg_nebula_2")!, 5);
             faint.color = new Color(1, 1, 1, 0.01f);
+            // Asked for while the scene is built, never drawn.
+            host.Resources.Load<Sprite>("Background/bg_far_planet_3");
         });
+        var cache = lab.Backend.Textures;
         host.Scenes.LoadScene("Pictures");
-        for (int i = 0; i < 10; i++) host.Step(1f / 60f);
+        host.Step(1f / 60f);
+        // The faint one and the one not drawn wait decoded (or on their way).
+        Console.WriteLine("asked, not drawn: " + (cache.Prefetching == 2 ? "read ahead" : cache.Prefetching + " waiting"));
+        for (int i = 0; i < 9; i++) host.Step(1f / 60f);
         Console.WriteLine("backdrop=" + Size(backdrop!));
         Console.WriteLine("broken=" + Size(broken));
         Console.WriteLine("faint=" + (faint!.sprite!.texture.BackendTag is null ? "not loaded" : "loaded"));
         faint.color = Color.White;
         for (int i = 0; i < 2; i++) host.Step(1f / 60f);
         Console.WriteLine("shown=" + Size(faint.sprite.texture));
+        cache.UndrawnKept = TimeSpan.Zero;
+        Thread.Sleep(200); // its decoding has surely finished
+        host.Step(1f / 60f);
+        Console.WriteLine("later: " + (cache.Prefetching == 0 ? "let go" : cache.Prefetching + " kept"));
+        Console.WriteLine("sub-frame clicks=" + (new Cometkin.Engine.Raylib.Input.MouseTouchInput().KeepsSubFrameClicks ? "kept" : "missed"));
         return 0;
     }
 
