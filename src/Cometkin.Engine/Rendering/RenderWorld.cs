@@ -141,7 +141,7 @@ public sealed class RenderWorld : EngineSystem
             for (int p = 0; p < parts; p++)
             {
                 var others = walk.others[p];
-                for (int k = 0; k < others.Count; k++) walk.Look(others[k], 0, alone: true);
+                for (int k = 0; k < others.Count; k++) walk.Look(others[k], 0);
                 others.Clear();
             }
         }
@@ -253,13 +253,13 @@ public sealed class RenderWorld : EngineSystem
                     if (!sprite.MayOverlap(viewMinX, viewMinY, viewMaxX, viewMaxY)) continue;
                     Place(sprite, sprite, sprite.sortingLayerID, sprite.sortingOrder, i, part);
                 }
-                else if (alone) Look(i, part, alone);
+                else if (alone) Look(i, part);
                 else others[part].Add(i);
             }
         }
 
         /// <summary>A drawable that is not a sprite, through its interface.</summary>
-        public void Look(int i, int part, bool alone)
+        public void Look(int i, int part)
         {
             var d = _world._drawables[i];
             var comp = (Component)d;

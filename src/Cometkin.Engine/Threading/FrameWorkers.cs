@@ -5,7 +5,7 @@ namespace Cometkin.Engine;
 /// <summary>
 /// A few background threads, kept for the life of the process, that run the parts of one piece of frame work side by
 /// side with the calling thread, which takes parts too. A run allocates nothing. One run at a time: a caller that
-/// finds the workers busy (another host on another thread) runs all its parts itself.
+/// finds the workers busy (another host on another thread, or a part of the run itself) runs all its parts itself.
 /// </summary>
 public sealed class FrameWorkers
 {
@@ -39,7 +39,8 @@ public sealed class FrameWorkers
     /// </summary>
     public void Run(IPartedWork piece, int count)
     {
-        if (count <= 1 || Threads == 0 || !Monitor.TryEnter(gate))
+        // Also alone when a part itself asks for a run: the gate would let this thread in again.
+        if (count <= 1 || Threads == 0 || Monitor.IsEntered(gate) || !Monitor.TryEnter(gate))
         {
             for (int p = 0; p < count; p++) piece.RunPart(p);
             return;

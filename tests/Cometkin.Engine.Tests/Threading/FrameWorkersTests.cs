@@ -34,6 +34,21 @@ public sealed class FrameWorkersTests
         Assert.All(counts.Runs, n => Assert.Equal(1, n));
     }
 
+    [Fact]
+    public void A_part_that_runs_parts_of_its_own_runs_them_itself()
+    {
+        var workers = new FrameWorkers(3);
+        var inner = new Counting(4);
+        var outer = new Nesting(workers, inner);
+        workers.Run(outer, 6);
+        Assert.All(inner.Runs, n => Assert.Equal(6, n));
+    }
+
+    private sealed class Nesting(FrameWorkers workers, IPartedWork inner) : IPartedWork
+    {
+        public void RunPart(int part) => workers.Run(inner, 4);
+    }
+
     private sealed class Counting : IPartedWork
     {
         public Counting(int parts) => Runs = new int[parts];
