@@ -111,6 +111,7 @@ public sealed class RenderWorld : EngineSystem
         queue.entries.Clear();
         queue.camera = camera;
         var walk = _walk;
+        walk.Clear(); // a walk that threw (a preparer's fault) left its lists filled
         var view = camera.ViewRect();
         walk.viewBounds = new Bounds(new System.Numerics.Vector3(view.center, 0f), new System.Numerics.Vector3(view.size, 0f));
         walk.viewMinX = view.xMin;
@@ -234,6 +235,15 @@ public sealed class RenderWorld : EngineSystem
             {
                 fresh[p] = new List<RenderEntry>(0);
                 others[p] = new List<int>(0);
+            }
+        }
+
+        public void Clear()
+        {
+            for (int p = 0; p < MostParts; p++)
+            {
+                fresh[p].Clear();
+                others[p].Clear();
             }
         }
 

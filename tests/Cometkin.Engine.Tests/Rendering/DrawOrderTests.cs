@@ -273,6 +273,39 @@ public sealed class DrawOrderTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(int.MaxValue)]
+    [InlineData(0)]
+    public void A_collect_that_a_preparer_broke_leaves_nothing_behind_for_the_next(int parallelFrom)
+    {
+        Camera cam = null!;
+        _t.Scene(_ =>
+        {
+            cam = Cam();
+            for (int i = 0; i < 1200; i++) Sprite("s" + i, new Vector3(i % 9 - 4, i % 7 - 3, i % 3));
+            new SceneObject("mark").AddComponent<Mark>();
+        });
+        var world = RenderWorld.Of(_t.Host);
+        world.ParallelFrom = parallelFrom;
+        var queue = new RenderQueue();
+        // The first collect, when every entry is new to the order.
+        Assert.ThrowsAny<Exception>(() => world.Collect(cam, queue, new Breaking()));
+        world.Collect(cam, queue, new PartRecording());
+        Assert.Equal(1201, queue.Count);
+        Assert.Equal(1201, Names(queue).Distinct().Count());
+    }
+
+    /// <summary>Fails on the thousandth drawable it is given.</summary>
+    private sealed class Breaking : IDrawablePreparer
+    {
+        private int _seen;
+
+        public int Parts => 16;
+
+        public int Prepare(IWorldDrawable drawable, Component component, int part) =>
+            Interlocked.Increment(ref _seen) == 1000 ? throw new InvalidOperationException("broken") : -1;
+    }
+
     private static void Collect(RenderWorld world, Camera cam, RenderQueue queue, PartRecording preparer)
     {
         preparer.Clear();
