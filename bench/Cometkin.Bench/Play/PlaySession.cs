@@ -10,12 +10,8 @@ namespace Cometkin.Bench.Play;
 /// </summary>
 public sealed class PlaySession : IDisposable
 {
-    static readonly Vector2[] Loop = { new(0.9f, 0.7f), new(0.85f, 0.3f), new(0.6f, 0.8f), new(0.95f, 0.5f), new(0.7f, 0.2f), new(0.8f, 0.9f) };
     readonly string dataPath;
-    int loopAt;
-    float nextMove;
-    bool repress;
-    bool moved;
+    FlightLoop? flight;
 
     public PlaySession(int seed = 20261225, string? tracePath = null)
     {
@@ -42,41 +38,21 @@ public sealed class PlaySession : IDisposable
         Run.Tap(Camera.main!.WorldToScreenPoint(front.transform.position).XY());
         Run.Seconds(3f);
         if (PlayerController.instance == null) throw new InvalidOperationException("no player after the front view tap");
-        for (int i = 0; i < Loop.Length; i++)
+        var loop = FlightLoop.Points;
+        for (int i = 0; i < loop.Length; i++)
         {
-            var next = Loop[(i + 1) % Loop.Length];
-            if (OverUI(Screen * Loop[i]) || OverUI(Screen * Vector2.Lerp(Loop[i], next, 0.5f)))
+            var next = loop[(i + 1) % loop.Length];
+            if (OverUI(Screen * loop[i]) || OverUI(Screen * Vector2.Lerp(loop[i], next, 0.5f)))
                 throw new InvalidOperationException($"the flight loop's point {i} or its way to the next lies on a play button; it would leave Space");
         }
-        Run.TouchDown(0, Screen * Loop[0]);
-        nextMove = Host.Time.time + 2f;
+        flight = new FlightLoop(Run);
     }
 
-    /// <summary>
-    /// One frame of flight. Every two seconds the finger lifts and presses again at the next point of the loop (a
-    /// greeting clears the touches, and a held finger does not fly again until it is pressed anew); in between it moves.
-    /// </summary>
+    /// <summary>One frame of flight (<see cref="FlightLoop"/>); before <see cref="Start"/> has pressed the finger, a plain frame.</summary>
     public void Frame()
     {
-        float t = Host.Time.time;
-        if (repress)
-        {
-            repress = false;
-            Run.TouchDown(0, Screen * Loop[loopAt]);
-        }
-        else if (t >= nextMove)
-        {
-            loopAt = (loopAt + 1) % Loop.Length;
-            Run.TouchUp(0);
-            repress = true;
-            nextMove += 2f;
-        }
-        else if (t >= nextMove - 1f && !moved)
-        {
-            Run.TouchMove(0, Screen * Vector2.Lerp(Loop[loopAt], Loop[(loopAt + 1) % Loop.Length], 0.5f));
-        }
-        moved = t >= nextMove - 1f;
-        Run.Frame();
+        if (flight is null) Run.Frame();
+        else flight.Frame();
     }
 
     public void Fly(float seconds)

@@ -1,4 +1,4 @@
-using System.Numerics;
+using Cometkin.Bench.Play;
 using Cometkin.Engine;
 using Cometkin.Tests.Support;
 using Quillfen.Util.EngineEditor;
@@ -12,51 +12,6 @@ namespace Cometkin.Tests.Integration;
 [Collection(Play.PlayStatics.Collection)]
 public sealed class SteadyPlayAllocationTests
 {
-    // Points of a loop on the right half of the screen (fractions of its size); the finger lifts and presses again at
-    // the next every two seconds (a greeting clears the touches), moving half-way in between.
-    private static readonly Vector2[] Loop = { new(0.9f, 0.7f), new(0.85f, 0.3f), new(0.6f, 0.8f), new(0.95f, 0.5f), new(0.7f, 0.2f), new(0.8f, 0.9f) };
-
-    private sealed class Flight
-    {
-        private readonly GameTestHost _t;
-        private int _at;
-        private float _next;
-        private bool _repress, _moved;
-
-        public Flight(GameTestHost t)
-        {
-            _t = t;
-            t.Run.TouchDown(0, Screen * Loop[0]);
-            _next = t.Host.Time.time + 2f;
-        }
-
-        private Vector2 Screen => new(_t.Host.Device.screenWidth, _t.Host.Device.screenHeight);
-
-        public void Frame()
-        {
-            var run = _t.Run;
-            float now = _t.Host.Time.time;
-            if (_repress)
-            {
-                _repress = false;
-                run.TouchDown(0, Screen * Loop[_at]);
-            }
-            else if (now >= _next)
-            {
-                _at = (_at + 1) % Loop.Length;
-                run.TouchUp(0);
-                _repress = true;
-                _next += 2f;
-            }
-            else if (now >= _next - 1f && !_moved)
-            {
-                run.TouchMove(0, Screen * Vector2.Lerp(Loop[_at], Loop[(_at + 1) % Loop.Length], 0.5f));
-            }
-            _moved = now >= _next - 1f;
-            run.Frame();
-        }
-    }
-
     [Fact]
     public void After_ten_minutes_of_flight_greetings_and_a_fever_allocate_nothing()
     {
@@ -70,7 +25,7 @@ public sealed class SteadyPlayAllocationTests
         t.Run.Seconds(3f);
         t.Run.Tap(Camera.main!.WorldToScreenPoint(GameManager.instance!.firstTobo!.transform.position).XY());
         t.Run.Seconds(3f);
-        var flight = new Flight(t);
+        var flight = new FlightLoop(t.Run);
         for (int i = 0; i < 600 * 60; i++) flight.Frame();
         Assert.Equal("Space", t.Host.Scenes.ActiveScene.name);
         var gm = GameManager.instance!;
