@@ -32,8 +32,8 @@ public class SoundTrigger : Component
 
     public SoundTrigger()
     {
-        _replays = new RoutinePool<Delayed>(() => new Delayed(this, IdleReplayWait, cheer: false));
-        _cheers = new RoutinePool<Delayed>(() => new Delayed(this, FeverCheerWait, cheer: true));
+        _replays = new RoutinePool<Delayed>(() => new Delayed(IdleReplayWait, ReplayIdle));
+        _cheers = new RoutinePool<Delayed>(() => new Delayed(FeverCheerWait, PlayFeverCheer));
     }
 
     protected override void Start()
@@ -100,15 +100,13 @@ public class SoundTrigger : Component
     /// </summary>
     private sealed class Delayed : ReusableRoutine
     {
-        private readonly SoundTrigger _owner;
         private readonly WaitForSeconds _wait;
-        private readonly bool _cheer;
+        private readonly Action _step;
 
-        public Delayed(SoundTrigger owner, WaitForSeconds wait, bool cheer)
+        public Delayed(WaitForSeconds wait, Action step)
         {
-            _owner = owner;
             _wait = wait;
-            _cheer = cheer;
+            _step = step;
         }
 
         protected override bool Resume(int resume)
@@ -118,8 +116,7 @@ public class SoundTrigger : Component
                 Current = _wait;
                 return true;
             }
-            if (_cheer) _owner.PlayFeverCheer();
-            else _owner.ReplayIdle();
+            _step();
             return false;
         }
     }
