@@ -22,12 +22,12 @@ public class PlayerController : Moveable
 
     public static PlayerController? instance { get => s.Value.instance; set => s.Value.instance = value; }
     private CameraController? cameraController;
-    private readonly RoutinePool<FeverStart> _feverStarts;
+    private readonly RoutinePool<DelayedStep> _feverStarts;
     private readonly RoutinePool<FeverPasses> _feverPasses;
 
     public PlayerController()
     {
-        _feverStarts = new RoutinePool<FeverStart>(() => new FeverStart(this));
+        _feverStarts = new RoutinePool<DelayedStep>(() => new DelayedStep(HideForFever));
         _feverPasses = new RoutinePool<FeverPasses>(() => new FeverPasses(this));
     }
 
@@ -134,21 +134,7 @@ public class PlayerController : Moveable
 
     private IEnumerator ColRandomFeverParticle() => _feverPasses.Take().Restart();
 
-    /// <summary>The next frame after the fever's start: the side view hides and the front view dances in its place.</summary>
-    private sealed class FeverStart : ReusableRoutine
-    {
-        private readonly PlayerController _owner;
-
-        public FeverStart(PlayerController owner) => _owner = owner;
-
-        protected override bool Resume(int resume)
-        {
-            if (resume == 0) return true;
-            _owner.HideForFever();
-            return false;
-        }
-    }
-
+    // The next frame after the fever's start: the side view hides and the front view dances in its place.
     private void HideForFever()
     {
         for (int i = 0; i < sprs.Length; i++)

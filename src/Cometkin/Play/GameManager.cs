@@ -40,9 +40,10 @@ public class GameManager : Component
 
     private bool _subscribed;
     private Coroutine? _feverStart;
-    private readonly RoutinePool<FeverStart> _feverStarts;
+    // The fever's display after a short wait, kept and started over at each fever.
+    private readonly RoutinePool<DelayedStep> _feverStarts;
 
-    public GameManager() => _feverStarts = new RoutinePool<FeverStart>(() => new FeverStart(this));
+    public GameManager() => _feverStarts = new RoutinePool<DelayedStep>(() => new DelayedStep(StartFever, FeverStartWait));
 
     protected override void Awake()
     {
@@ -197,25 +198,6 @@ public class GameManager : Component
     }
 
     private IEnumerator colDoFever() => _feverStarts.Take().Restart();
-
-    /// <summary>The fever's display after a short wait, kept and started over at each fever.</summary>
-    private sealed class FeverStart : ReusableRoutine
-    {
-        private readonly GameManager _owner;
-
-        public FeverStart(GameManager owner) => _owner = owner;
-
-        protected override bool Resume(int resume)
-        {
-            if (resume == 0)
-            {
-                Current = FeverStartWait;
-                return true;
-            }
-            _owner.StartFever();
-            return false;
-        }
-    }
 
     private void StartFever()
     {

@@ -27,13 +27,13 @@ public class SoundTrigger : Component
     // Set by the hello until the idle is asked back: an idle sound still waiting to enter then stays quiet.
     private bool idleHeld;
 
-    private readonly RoutinePool<Delayed> _replays;
-    private readonly RoutinePool<Delayed> _cheers;
+    private readonly RoutinePool<DelayedStep> _replays;
+    private readonly RoutinePool<DelayedStep> _cheers;
 
     public SoundTrigger()
     {
-        _replays = new RoutinePool<Delayed>(() => new Delayed(IdleReplayWait, ReplayIdle));
-        _cheers = new RoutinePool<Delayed>(() => new Delayed(FeverCheerWait, PlayFeverCheer));
+        _replays = new RoutinePool<DelayedStep>(() => new DelayedStep(ReplayIdle, IdleReplayWait));
+        _cheers = new RoutinePool<DelayedStep>(() => new DelayedStep(PlayFeverCheer, FeverCheerWait));
     }
 
     protected override void Start()
@@ -92,32 +92,5 @@ public class SoundTrigger : Component
     private void PlayFeverCheer()
     {
         if (feverSound != null) QfSoundManager.Instance?.PlaySound(feverSound, 1f);
-    }
-
-    /// <summary>
-    /// A wait, then one of the sound carrier's steps: kept and started over at each greeting or fever, so neither
-    /// allocates once warm.
-    /// </summary>
-    private sealed class Delayed : ReusableRoutine
-    {
-        private readonly WaitForSeconds _wait;
-        private readonly Action _step;
-
-        public Delayed(WaitForSeconds wait, Action step)
-        {
-            _wait = wait;
-            _step = step;
-        }
-
-        protected override bool Resume(int resume)
-        {
-            if (resume == 0)
-            {
-                Current = _wait;
-                return true;
-            }
-            _step();
-            return false;
-        }
     }
 }

@@ -28,9 +28,11 @@ public class CameraController : Component
     public BoxCollider2D? areaCollider;
     private Zoom? _zoomIn;
     private Zoom? _zoomOut;
-    private readonly RoutinePool<Hold> _holds;
+    // The hold of a look-at, kept and started over at each greeting: after its time the camera follows the player
+    // again. Holds started close together each run out on their own, the earlier one first.
+    private readonly RoutinePool<DelayedStep> _holds;
 
-    public CameraController() => _holds = new RoutinePool<Hold>(() => new Hold(this));
+    public CameraController() => _holds = new RoutinePool<DelayedStep>(() => new DelayedStep(FollowPlayer, new WaitForSeconds(0f)));
 
     /// <summary>Name of the view-area child; touch dispatch routes a touch on it to the player.</summary>
     public const string AreaName = "CameraArea";
@@ -186,34 +188,12 @@ public class CameraController : Component
         }
     }
 
-    private IEnumerator colHold(float time) => _holds.Take().For(time);
-
-    /// <summary>
-    /// The hold of a look-at, kept and started over at each greeting: after its time the camera follows the player
-    /// again. Holds started close together each run out on their own, the earlier one first.
-    /// </summary>
-    private sealed class Hold : ReusableRoutine
+    private IEnumerator colHold(float time)
     {
-        private readonly CameraController _owner;
-        private readonly WaitForSeconds _wait = new(0f);
-
-        public Hold(CameraController owner) => _owner = owner;
-
-        public IEnumerator For(float time)
-        {
-            _wait.Seconds = time;
-            return Restart();
-        }
-
-        protected override bool Resume(int resume)
-        {
-            if (resume == 0)
-            {
-                Current = _wait;
-                return true;
-            }
-            _owner.moveTarget = _owner.player;
-            return false;
-        }
+        var hold = _holds.Take();
+        hold.Wait!.Seconds = time;
+        return hold.Restart();
     }
+
+    private void FollowPlayer() => moveTarget = player;
 }

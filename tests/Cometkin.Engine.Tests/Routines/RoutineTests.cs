@@ -315,4 +315,28 @@ public class RoutineTests
         Assert.Equal(40, ends.Count);
         Assert.All(ends.Where((_, i) => i % 2 == 0), e => Assert.Equal("x", e.Name));
     }
+
+    [Fact]
+    public void A_delayed_step_runs_once_after_its_wait_or_on_the_next_frame()
+    {
+        var (t, h) = Make();
+        using var _ = t;
+        int waited = 0, next = 0;
+        var wait = new DelayedStep(() => waited++, new WaitForSeconds(0.5f));
+        var frame = new DelayedStep(() => next++);
+        h.StartCoroutine(wait.Restart());
+        h.StartCoroutine(frame.Restart());
+        Assert.Equal((0, 0), (waited, next));
+        t.Run.Frame();
+        Assert.Equal((0, 1), (waited, next));
+        t.Run.Seconds(0.4f);
+        Assert.Equal(0, waited);
+        t.Run.Seconds(0.2f);
+        Assert.Equal((1, 1), (waited, next));
+        wait.Wait!.Seconds = 0.1f; // started over with another wait
+        h.StartCoroutine(wait.Restart());
+        t.Run.Seconds(0.2f);
+        Assert.Equal((2, 1), (waited, next));
+        Assert.False(wait.IsRunning || frame.IsRunning);
+    }
 }
